@@ -1,0 +1,79 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The game's content folder: the build list, scenes, prefabs, assets and text resources, all JSON.
+/// </summary>
+public sealed partial class ContentLibrary
+{
+    public const string BuildListFile = "build.json";
+
+    private IReadOnlyList<string>? _buildList;
+
+    public ContentLibrary(string root)
+    {
+        Root = Path.GetFullPath(root);
+    }
+
+    /// <summary>The folder that holds build.json, scenes/, prefabs/ and the rest.</summary>
+    public string Root { get; }
+
+    /// <summary>Scene paths relative to the content folder; index 0 is the main scene.</summary>
+    public IReadOnlyList<string> BuildList => _buildList ??= ReadBuildList();
+
+    /// <summary>The text of resources/NAME.json, or null when there is no such resource.</summary>
+    public string? LoadResourceText(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.IndexOfAny(s_badNameChars) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException("a resource name is a plain file name without folders, got '" + name + "'", nameof(name));
+        }
+        var path = Path.Combine(Root, "resources", name + ".json");
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    /// <summary>
+    /// The content folder shipped next to the program, or failing that the nearest "content" folder with a build
+    /// list above the working directory (running from a source checkout).
+    /// </summary>
+    public static string FindDefaultRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("HNS_CONTENT");
+        if (!string.IsNullOrWhiteSpace(env)) return env;
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, BuildListFile))) return candidate;
+            }
+        }
+        throw new ContentException("no content folder with " + BuildListFile + " next to the program or above " + Directory.GetCurrentDirectory());
+    }
+
+    private static readonly char[] s_badNameChars = { '/', '\\', ':', '\0' };
+
+    private IReadOnlyList<string> ReadBuildList()
+    {
+        var path = Path.Combine(Root, BuildListFile);
+        if (!File.Exists(path)) throw new ContentException(path + ": the build list is missing");
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
+            if (scenes.ValueKind != JsonValueKind.Array) throw new ContentException(path + ": expected an array of scene paths under \"scenes\"");
+            var list = new List<string>();
+            foreach (var entry in scenes.EnumerateArray())
+            {
+                if (entry.ValueKind != JsonValueKind.String) throw new ContentException(path + ": scene entry " + list.Count + " is " + entry.ValueKind + ", expected a path");
+                list.Add(entry.GetString()!);
+            }
+            return list;
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path + ": " + e.Message, e);
+        }
+    }
+}

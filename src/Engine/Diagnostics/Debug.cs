@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>Static front over the current runtime's log sink.</summary>
+public static class Debug
+{
+    public static void Log(string message) => Runtime.Current.Log.Info(message);
+
+    public static void LogError(string message) => Runtime.Current.Log.Error(message);
+
+    /// <summary>Engine chatter: dropped unless the sink's level is lowered to debug.</summary>
+    public static void Trace(string message) => Runtime.Current.Log.Debug(message);
+}

@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// Where every log line goes: the console and, when a file is given, a log file. Lines below
+/// <see cref="MinimumLevel"/> are dropped, so the engine's debug chatter stays out of the game's log by default.
+/// The sink also keeps the lines it wrote, so tests and tools can read them back.
+/// </summary>
+public sealed class LogSink : IDisposable
+{
+    private readonly List<LogEntry> _entries = new();
+    private readonly TextWriter? _console;
+    private StreamWriter? _file;
+
+    public LogSink(TextWriter? console = null, string? filePath = null)
+    {
+        _console = console;
+        if (filePath != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>Every line written so far, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public void Info(string message) => Write(LogLevel.Information, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        _entries.Add(new LogEntry(level, message));
+        var line = level switch
+        {
+            LogLevel.Error => "[error] " + message,
+            LogLevel.Debug => "[debug] " + message,
+            _ => "[info] " + message,
+        };
+        _console?.WriteLine(line);
+        _file?.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

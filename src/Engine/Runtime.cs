@@ -1,0 +1,125 @@
+namespace Engine;
+
+/// <summary>
+/// One instance of every engine service. A host makes a runtime current on its thread; the static fronts
+/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it.
+/// Tests make one runtime per test, so they can run in parallel.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? t_current;
+
+    private PreferenceStore? _preferences;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Clock = options.Clock ?? new SystemClock();
+        Log = options.Log ?? new LogSink(Console.Out);
+        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot());
+        Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        Random = new RandomSource(options.Seed);
+        Time = new GameTime(Clock);
+        Settings = new AppSettings();
+        Screen = new ScreenInfo();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Tweens = new TweenSystem(this);
+        Effects = new EffectSystem(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The runtime current on this thread.</summary>
+    public static Runtime Current => t_current ?? throw new InvalidOperationException("no engine runtime is current on this thread; make one current with Runtime.MakeCurrent");
+
+    public static bool HasCurrent => t_current != null;
+
+    public RuntimeOptions Options { get; }
+
+    public IClock Clock { get; }
+
+    public GameTime Time { get; }
+
+    public AppSettings Settings { get; }
+
+    public LogSink Log { get; }
+
+    public ContentLibrary Content { get; }
+
+    public LayerTable Layers { get; }
+
+    public RandomSource Random { get; }
+
+    /// <summary>The user's data folder for this game (progress, log).</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>The player's persistent key-value store, read from the data folder on first use.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
+
+    public Lifecycle Lifecycle { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public TweenSystem Tweens { get; }
+
+    public EffectSystem Effects { get; }
+
+    public InputState Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Makes this runtime current on the calling thread until the returned scope is disposed.</summary>
+    public IDisposable MakeCurrent()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new Scope(previous);
+    }
+
+    /// <summary>Runs one frame in the fixed order of the engine.</summary>
+    public void RunFrame()
+    {
+        Scenes.ProcessPending();
+        Time.BeginFrame();
+        while (Time.TryTakeFixedStep()) Lifecycle.RunFixedStep();
+        Lifecycle.RunStarts();
+        Ui.ProcessInput();
+        Lifecycle.RunFrame();
+        var dt = Time.DeltaTime;
+        Animation.Update(dt);
+        Navigation.Update(dt);
+        Tweens.Update(dt);
+        Effects.Update(dt);
+        Lifecycle.RunAfterFrame();
+        Lifecycle.FlushDestroys();
+    }
+
+    public void Dispose()
+    {
+        if (t_current == this) t_current = null;
+        if (Options.Log == null) Log.Dispose();
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private readonly Runtime? _previous;
+
+        public Scope(Runtime? previous) => _previous = previous;
+
+        public void Dispose() => t_current = _previous;
+    }
+}

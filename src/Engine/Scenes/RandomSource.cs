@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>The runtime's one random generator; a seed makes a run repeatable.</summary>
+public sealed class RandomSource
+{
+    private readonly Random _random;
+
+    public RandomSource(int? seed)
+    {
+#pragma warning disable RS0030 // the one shared generator of the game
+        _random = seed.HasValue ? new Random(seed.Value) : new Random();
+#pragma warning restore RS0030
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public double NextDouble() => _random.NextDouble();
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float NextFloat() => (float)_random.NextDouble();
+
+    /// <summary>A whole number from min to max, both included.</summary>
+    public int Range(int min, int max) => _random.Next(min, max + 1);
+
+    /// <summary>Uniform in [min, max).</summary>
+    public float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+}

@@ -1,0 +1,198 @@
+namespace Engine;
+
+/// <summary>
+/// The loaded scenes and the build list. Loads and unloads are queued and carried out at the start of a later
+/// frame: a loaded scene's objects are created, woken (OnCreate, OnEnable), and only then is
+/// <see cref="SceneLoaded"/> raised.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly List<Scene> _loaded = new();
+    private readonly List<PendingOperation> _pending = new();
+    private readonly List<PendingOperation> _processing = new();
+    private Scene? _active;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised when a queued load could not be carried out (missing or broken scene file), with the reason.</summary>
+    public event Action<string, Exception>? SceneLoadFailed;
+
+    public Scene? ActiveScene => _active;
+
+    /// <summary>Number of scenes loaded now.</summary>
+    public int SceneCount => _loaded.Count;
+
+    public int SceneCountInBuildSettings => _runtime.Content.BuildList.Count;
+
+    public Scene GetSceneAt(int index) => _loaded[index];
+
+    public string GetScenePathByBuildIndex(int buildIndex)
+    {
+        var list = _runtime.Content.BuildList;
+        return (uint)buildIndex < (uint)list.Count ? list[buildIndex] : string.Empty;
+    }
+
+    /// <summary>The scene name for a path: its file name without extension.</summary>
+    public static string NameFromPath(string path) => System.IO.Path.GetFileNameWithoutExtension(path);
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded) return false;
+        _active = scene;
+        return true;
+    }
+
+    /// <summary>Queues a load of the build-list scene with that name (or path).</summary>
+    public void LoadScene(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) =>
+        _pending.Add(PendingOperation.Load(ResolveBuildIndex(nameOrPath), nameOrPath, mode));
+
+    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
+        _pending.Add(PendingOperation.Load(buildIndex, "#" + buildIndex, mode));
+
+    /// <summary>Queues an unload; the scene's objects go and <see cref="SceneUnloaded"/> is raised at the start of a later frame.</summary>
+    public void UnloadSceneAsync(Scene scene) => _pending.Add(PendingOperation.Unload(scene));
+
+    /// <summary>An empty scene made in code, loaded and awake at once; it becomes active if none is.</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(_runtime, name, string.Empty, -1) { IsLoaded = true, IsAwake = true };
+        _loaded.Add(scene);
+        _active ??= scene;
+        return scene;
+    }
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var scene in _loaded)
+        {
+            if (scene.Name == name) return scene;
+        }
+        return null;
+    }
+
+    /// <summary>Every enabled component of kind T on active objects of the loaded scenes: scene load order, then depth first.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in _loaded)
+        {
+            foreach (var root in scene.RootList) Collect(root.SceneObject, into, includeInactive);
+        }
+    }
+
+    public T[] FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindComponents(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindComponents(list, includeInactive);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private static void Collect<T>(SceneObject obj, List<T> into, bool includeInactive) where T : class
+    {
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return;
+        foreach (var c in obj.ComponentList)
+        {
+            if (c is T match && !c.DestroyRequested && (includeInactive || c.Enabled)) into.Add(match);
+        }
+        foreach (var child in obj.Transform.ChildList) Collect(child.SceneObject, into, includeInactive);
+    }
+
+    internal Scene ActiveSceneForNewObjects() => _active ?? CreateScene("Untitled");
+
+    /// <summary>Carries out the loads and unloads queued before this frame began.</summary>
+    internal void ProcessPending()
+    {
+        if (_pending.Count == 0) return;
+        _processing.AddRange(_pending);
+        _pending.Clear();
+        foreach (var op in _processing)
+        {
+            if (op.UnloadTarget != null) Unload(op.UnloadTarget);
+            else Load(op);
+        }
+        _processing.Clear();
+    }
+
+    private void Load(PendingOperation op)
+    {
+        var list = _runtime.Content.BuildList;
+        if ((uint)op.BuildIndex >= (uint)list.Count)
+        {
+            Fail(op.Request, new InvalidOperationException("no scene '" + op.Request + "' in the build list (" + list.Count + " scenes)"));
+            return;
+        }
+        var path = list[op.BuildIndex];
+        var scene = new Scene(_runtime, NameFromPath(path), path, op.BuildIndex);
+        try
+        {
+            _runtime.Content.BuildScene(scene);
+        }
+        catch (Exception e) when (e is ContentException or IOException)
+        {
+            var objects = new List<SceneObject>();
+            scene.GetRootObjects(objects);
+            foreach (var obj in objects) _runtime.Lifecycle.DestroyObjectNow(obj);
+            Fail(path, e);
+            return;
+        }
+
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray()) Unload(old);
+        }
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        if (op.Mode == LoadSceneMode.Single || _active == null) _active = scene;
+        _runtime.Lifecycle.Wake(scene);
+        Debug.Trace("Loaded scene " + scene.Name);
+        SceneLoaded?.Invoke(scene, op.Mode);
+    }
+
+    private void Unload(Scene scene)
+    {
+        if (!scene.IsLoaded) return;
+        foreach (var root in scene.RootList.ToArray()) _runtime.Lifecycle.DestroyObjectNow(root.SceneObject);
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
+        Debug.Trace("Unloaded scene " + scene.Name);
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private void Fail(string request, Exception e)
+    {
+        _runtime.Log.Error("Scene " + request + " could not be loaded: " + e.Message);
+        SceneLoadFailed?.Invoke(request, e);
+    }
+
+    private int ResolveBuildIndex(string nameOrPath)
+    {
+        var list = _runtime.Content.BuildList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == nameOrPath || NameFromPath(list[i]) == nameOrPath) return i;
+        }
+        return -1;
+    }
+
+    private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget)
+    {
+        public static PendingOperation Load(int buildIndex, string request, LoadSceneMode mode) => new(buildIndex, request, mode, null);
+
+        public static PendingOperation Unload(Scene scene) => new(-1, scene.Name, LoadSceneMode.Additive, scene);
+    }
+}

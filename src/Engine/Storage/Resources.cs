@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>Built-in text resources: <c>content/resources/NAME.json</c>.</summary>
+public static class Resources
+{
+    /// <summary>The text of the named resource, or null when the game ships no such resource.</summary>
+    public static string? LoadText(string name) => Runtime.Current.Content.LoadResourceText(name);
+}
