@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}
