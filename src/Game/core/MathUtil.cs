@@ -9,7 +9,10 @@ public static class MathUtil
     public static float RandomSystem(float min, float max)
     {
         var r = (float)Runtime.Current.Random.NextDouble();
-        return r * ((max + 0.0001f) - min) + min;
+        var top = max + 0.0001f;
+        var value = r * (top - min) + min;
+        // Narrowing r and the float sum can round up onto the open end when r is close to 1.
+        return value < top || top <= min ? value : MathF.BitDecrement(top);
     }
 
     /// <summary>A whole number from min to max, both included.</summary>
