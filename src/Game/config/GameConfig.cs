@@ -119,7 +119,8 @@ public sealed class GameConfig
             case JsonValueKind.Number:
                 var raw = value.GetRawText();
                 var isWhole = raw.IndexOfAny(s_fractionMarks) < 0;
-                return isWhole && value.TryGetInt64(out var whole) ? whole : value.GetDouble();
+                if (isWhole && value.TryGetInt64(out var whole)) return whole;
+                return value.GetDouble();
             case JsonValueKind.String:
                 return value.GetString()!;
             case JsonValueKind.Object:
