@@ -102,11 +102,12 @@ public sealed class GameConfig
             if (map.ValueKind != JsonValueKind.Object) throw new JsonException(source + ": ParamsMap is " + map.ValueKind + ", expected an object of parameter names and numbers");
             foreach (var member in map.EnumerateObject())
             {
-                if (!Enum.TryParse<GameParam>(member.Name, out var parameter) || !Enum.IsDefined(parameter) || !char.IsLetter(member.Name[0]))
+                // Only exact names: a plain enum parse would also take numbers and comma-joined names.
+                if (!Enum.IsDefined(typeof(GameParam), member.Name))
                 {
                     throw new JsonException(source + ": ParamsMap." + member.Name + " is not a tuning parameter; expected one of " + string.Join(", ", Enum.GetNames<GameParam>()));
                 }
-                config.ParamsMap[parameter] = ReadValue(member.Value, source + ": ParamsMap." + member.Name);
+                config.ParamsMap[Enum.Parse<GameParam>(member.Name)] = ReadValue(member.Value, source + ": ParamsMap." + member.Name);
             }
         }
         return config;

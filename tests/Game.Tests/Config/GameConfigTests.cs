@@ -42,9 +42,9 @@ public sealed class GameConfigTests
     }
 
     [Fact]
-    public void WholeNumbersArriveAs64BitIntegersAndFractionsAsDoubles()
+    public void WholeNumbersArriveAs64BitIntegersFractionsAsDoublesAndVectorObjectsAsText()
     {
-        using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": 3, \"CoinRadius\": 3.0, \"CameraGameZoom\": 3e0, \"AngleLerpFactor\": \"2.5\" } }");
+        using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": 3, \"CoinRadius\": 3.0, \"CameraGameZoom\": 3e0, \"AngleLerpFactor\": \"2.5\", \"AudibilityRadius\": { \"x\": 1, \"y\": 2, \"z\": 3 } } }");
         var config = GameInitializeState.LoadConfig();
         Assert.Equal(3L, Assert.IsType<long>(config.ParamsMap[GameParam.Speed]));
         Assert.Equal(3.0, Assert.IsType<double>(config.ParamsMap[GameParam.CoinRadius]));
@@ -52,6 +52,7 @@ public sealed class GameConfigTests
         Assert.Equal(3f, config.GetValue(GameParam.Speed));
         Assert.Equal(3f, config.GetValue(GameParam.CoinRadius));
         Assert.Equal(2.5f, config.GetValue(GameParam.AngleLerpFactor));
+        Assert.Equal(new Vector3(1, 2, 3), config.GetV3Value(GameParam.AudibilityRadius));
     }
 
     [Fact]
@@ -76,6 +77,8 @@ public sealed class GameConfigTests
     [InlineData("{ \"ParamsMap\": [4] }", "ParamsMap is Array")]
     [InlineData("{ \"ParamsMap\": { \"Sped\": 4 } }", "ParamsMap.Sped is not a tuning parameter")]
     [InlineData("{ \"ParamsMap\": { \"3\": 4 } }", "ParamsMap.3 is not a tuning parameter")]
+    [InlineData("{ \"ParamsMap\": { \"Speed, AngleLerpFactor\": 4 } }", "ParamsMap.Speed, AngleLerpFactor is not a tuning parameter")]
+    [InlineData("{ \"ParamsMap\": { \"speed\": 4 } }", "ParamsMap.speed is not a tuning parameter")]
     [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", "ParamsMap.Speed is True, expected a number")]
     [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", "ParamsMap.Speed is Null")]
     public void AMalformedResourceStopsLoadingWithAnErrorThatSaysWhere(string text, string expected)
