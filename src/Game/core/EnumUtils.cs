@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+
+/// <summary>Enumeration helpers. The count cache is shared by every runtime in the process, hence concurrent.</summary>
+public static class EnumUtils
+{
+    internal static readonly ConcurrentDictionary<Type, int> EnumCount = new();
+
+    /// <summary>Number of values of the enumeration; a type that is not an enumeration gives 0 and is not cached.</summary>
+    public static int GetCount<T>()
+    {
+        var type = typeof(T);
+        if (!type.IsEnum) return 0;
+        return EnumCount.GetOrAdd(type, static t => Enum.GetValues(t).Length);
+    }
+
+    public static T[] GetValues<T>()
+        where T : struct, Enum => Enum.GetValues<T>();
+
+    /// <summary>The value's text as a name or number of the enumeration; anything else is an argument error.</summary>
+    public static T Parse<T>(object value)
+        where T : struct, Enum
+    {
+        var text = value.ToString();
+        if (!Enum.TryParse<T>(text, out var result))
+        {
+            throw new ArgumentException("'" + text + "' is neither a name nor a number of " + typeof(T).FullName, nameof(value));
+        }
+        return result;
+    }
+
+    /// <summary>True and the value when it is a defined value of the enumeration; otherwise false and the default.</summary>
+    public static bool TryParse<T>(object? value, ref T result)
+        where T : struct, Enum
+    {
+        if (value is T typed ? Enum.IsDefined(typed) : Enum.TryParse(value?.ToString(), out typed) && Enum.IsDefined(typed))
+        {
+            result = typed;
+            return true;
+        }
+        result = default;
+        return false;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Game.Config;
+
+namespace Game;
+
+/// <summary>
+/// The player's progress. Only <see cref="Level"/> is stored, as compact JSON under "model" in the preference
+/// store; the other members live only while a level is loaded.
+/// </summary>
+public sealed class GameModel
+{
+    public const string Key = "model";
+
+    public Action? Changed;
+
+    /// <summary>Build index of the level scene to play; levels start at 1.</summary>
+    public int Level;
+
+    public bool IsTimeOut;
+
+    /// <summary>The level's walkable rectangle on the ground: smallest x, smallest z, largest x, largest z.</summary>
+    public Vector4 LevelBounds;
+
+    public GameModel()
+    {
+    }
+
+    /// <summary>A new run's progress: level 1.</summary>
+    public GameModel(GameConfig config)
+    {
+        Level = 1;
+    }
+
+    /// <summary>
+    /// The stored progress, or level 1 when nothing is stored. Stored text that cannot be read is logged as an
+    /// error and play starts at level 1; the text stays in the store until the next save or removal.
+    /// </summary>
+    public static GameModel Load(GameConfig config)
+    {
+        var store = Runtime.Current.Preferences;
+        var text = store.GetString(Key);
+        if (text.Length == 0) return new GameModel(config);
+        try
+        {
+            return FromJson(text, "Stored progress \"" + Key + "\" in " + store.FilePath);
+        }
+        catch (JsonException e)
+        {
+            Log.Exception(e);
+            return new GameModel(config);
+        }
+    }
+
+    /// <summary>Stores the level and writes the store at once. A failed write throws; the store writes atomically, so the previous file stays intact.</summary>
+    public void Save()
+    {
+        var store = Runtime.Current.Preferences;
+        store.SetString(Key, "{\"Level\":" + Level.ToString(CultureInfo.InvariantCulture) + "}");
+        store.Save();
+    }
+
+    /// <summary>Forgets the stored progress and writes the store at once; the next load starts at level 1.</summary>
+    public void Remove()
+    {
+        var store = Runtime.Current.Preferences;
+        store.DeleteKey(Key);
+        store.Save();
+    }
+
+    public void SetChanged() => Changed.SafeInvoke();
+
+    private static GameModel FromJson(string text, string source)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonException(source + " is not valid JSON: " + e.Message, e);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException(source + " is " + root.ValueKind + ", expected an object with a Level member");
+            if (!root.TryGetProperty(nameof(Level), out var level)) throw new JsonException(source + " has no Level member");
+            if (level.ValueKind != JsonValueKind.Number || !level.TryGetInt32(out var value))
+            {
+                throw new JsonException(source + ": Level is " + level.GetRawText() + ", expected a whole number from 1");
+            }
+            if (value < 1) throw new JsonException(source + ": Level is " + value + ", expected a whole number from 1");
+            return new GameModel { Level = value };
+        }
+    }
+}

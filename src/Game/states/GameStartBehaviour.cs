@@ -1,0 +1,43 @@
+using Engine;
+using Game.Core;
+using Game.States;
+using Injection;
+
+namespace Game;
+
+/// <summary>
+/// The start-up component of the main scene: builds the frame timer and the root context, starts the game flow,
+/// and drives the timer every frame. Every component of its scene object is installed, so <see cref="GameView"/>
+/// must sit on the same object.
+/// </summary>
+public sealed class GameStartBehaviour : Component
+{
+    private Timer _timer = null!;
+
+    /// <summary>The root context, set once start-up has run.</summary>
+    public Context? Context { get; set; }
+
+    protected override void OnStart()
+    {
+        _timer = new Timer();
+        var settings = Runtime.Current.Settings;
+        settings.TargetFrameRate = 60;
+        settings.VSyncCount = 0;
+        settings.RunInBackground = true;
+
+        var context = new Context();
+        context.Install(new GameManager(), new GameStateManager(), new Injector(context));
+        var components = SceneObject.Components;
+        var own = new object[components.Count];
+        for (var i = 0; i < own.Length; i++) own[i] = components[i];
+        context.Install(own);
+        context.Install(_timer);
+        context.ApplyInstall();
+        context.Get<GameStateManager>().SwitchToState(typeof(GameInitializeState));
+        Context = context;
+    }
+
+    protected override void OnFrame() => _timer.Update();
+
+    protected override void OnAfterFrame() => _timer.PostTick();
+}
