@@ -145,6 +145,37 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
+    public void PosingAndSwitchingStatesAllocatesNothingOnceWarm()
+    {
+        using var host = MakeHost();
+        var animation = host.Runtime.Animation;
+        var controllers = new List<AnimationController>();
+        var graph = AnimationGraph.Load(host.Runtime.Content, "UnitBody");
+        for (var i = 0; i < 10; i++)
+        {
+            var controller = MakeRig().AddComponent<AnimationController>();
+            controller.Graph = graph;
+            controllers.Add(controller);
+        }
+        var states = new[] { "Idle", "Walk", "Died" };
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var c = controllers[i % controllers.Count];
+                c.Play(states[i % 3]);
+                c.Play(states[i % 3], 1);
+                c.Evaluate(0);
+                animation.Update(1f / 60f);
+            }
+        }
+        Run(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void EveryUnitClipAnimatesOnlyTheAgreedBones()
     {
         using var host = MakeHost();
