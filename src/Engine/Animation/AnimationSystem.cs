@@ -1,9 +1,19 @@
 namespace Engine;
 
-/// <summary>Advances every enabled animation controller once per frame.</summary>
+/// <summary>Advances every enabled animation controller once per frame, in the order they were enabled.</summary>
 public sealed class AnimationSystem
 {
+    private static readonly Action<Component> s_evaluate = static c =>
+    {
+        var controller = (AnimationController)c;
+        controller.Evaluate(controller.SceneObject.Runtime.Animation._deltaTime);
+    };
+
+    private static readonly Action<Component> s_guardedEvaluate = static c => c.SceneObject.Runtime.Lifecycle.Guard(c, nameof(AnimationController.Evaluate), s_evaluate);
+
     private readonly Runtime _runtime;
+    private readonly CallList _controllers = new();
+    private float _deltaTime;
 
     internal AnimationSystem(Runtime runtime)
     {
@@ -12,7 +22,16 @@ public sealed class AnimationSystem
 
     internal Runtime Runtime => _runtime;
 
+    /// <summary>Controllers that are enabled on active objects.</summary>
+    public int ControllerCount => _controllers.Count;
+
+    internal void Add(AnimationController controller) => _controllers.Add(controller);
+
+    internal void Remove(AnimationController controller) => _controllers.Remove(controller);
+
     internal void Update(float deltaTime)
     {
+        _deltaTime = deltaTime;
+        _controllers.Run(s_guardedEvaluate);
     }
 }

@@ -1,9 +1,10 @@
 namespace Engine;
 
-/// <summary>Simulates the particles of every playing effect.</summary>
+/// <summary>Simulates the particles of every enabled effect once per frame; the host draws <see cref="Active"/>.</summary>
 public sealed class EffectSystem
 {
     private readonly Runtime _runtime;
+    private readonly List<ParticleEffect> _effects = new();
 
     internal EffectSystem(Runtime runtime)
     {
@@ -12,7 +13,20 @@ public sealed class EffectSystem
 
     internal Runtime Runtime => _runtime;
 
+    /// <summary>Effects enabled on active objects, in the order they were enabled; walk it by index to draw without allocating.</summary>
+    public IReadOnlyList<ParticleEffect> Active => _effects;
+
+    internal void Add(ParticleEffect effect) => _effects.Add(effect);
+
+    internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
+
     internal void Update(float deltaTime)
     {
+        var random = _runtime.Random;
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            var effect = _effects[i];
+            if (effect.AliveSelf) effect.Simulate(deltaTime, random);
+        }
     }
 }

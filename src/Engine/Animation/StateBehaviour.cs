@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a graph state. Every controller gets its own instance per state, made from the state's
+/// entry in the graph file with its values set (public fields and fields marked <see cref="SceneFieldAttribute"/>).
+/// </summary>
+public abstract class StateBehaviour
+{
+    /// <summary>Called when the state is entered, during the controller's update (or its <see cref="AnimationController.Evaluate"/>).</summary>
+    public virtual void OnStateEnter(AnimationController controller)
+    {
+    }
+}
