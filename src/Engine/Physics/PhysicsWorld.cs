@@ -131,6 +131,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider collider)
     {
         collider.Order = ++_nextOrder;
+        collider.JoinedFrame = _runtime.Time.FrameCount;
         collider.Attach(this);
         AddLeaves(collider);
         Enlist(_moving, collider, resting: false);
@@ -242,7 +243,7 @@ public sealed class PhysicsWorld
         for (var i = _moving.Count - 1; i >= 0; i--)
         {
             var collider = _moving[i];
-            if (!collider.SceneObject.IsStatic) continue;
+            if (!collider.SceneObject.IsStatic || collider.JoinedFrame == _restingFrame) continue;
             Sync(collider);
             Delist(_moving, collider);
             Enlist(_resting, collider, resting: true);
