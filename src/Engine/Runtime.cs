@@ -17,7 +17,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock ?? new SystemClock();
         Log = options.Log ?? new LogSink(Console.Out);
-        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot());
+        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         Random = new RandomSource(options.Seed);
