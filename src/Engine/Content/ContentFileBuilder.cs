@@ -90,6 +90,7 @@ internal sealed class ContentFileBuilder
         var name = ReadText(json, "name", label);
         var prefab = ReadText(json, "prefab", label);
         if (name == null && prefab == null && defaultName == null) Problem(label, "has no \"name\"");
+        if ((name ?? prefab) is { } known) label = "object \"" + Join(parentPath, known) + "\"";
 
         var obj = prefab == null ? null : CopyPrefab(prefab, scene, label);
         var isInstance = obj != null;

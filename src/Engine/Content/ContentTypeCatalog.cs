@@ -48,7 +48,7 @@ internal sealed class ContentTypeCatalog
         }
         if (found.Count > 1)
         {
-            error = "component type \"" + name + "\" is ambiguous between " + string.Join(", ", found.Select(static t => t.FullName)) + "; write the full name";
+            error = "component type \"" + name + "\" is ambiguous between " + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "; write the full name";
             return false;
         }
         type = found[0];

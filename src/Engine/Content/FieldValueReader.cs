@@ -52,7 +52,7 @@ internal sealed class FieldValueReader
         if (IsAssetType(type)) throw Expected("{ \"asset\": \"kind/name\" } for a field of type " + NameOf(type), json);
         if (type.IsArray) return ReadArray(json, type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(json, type);
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !type.IsPrimitive) return ReadPlain(json, type, current);
+        if (SerializedFields.IsPlain(type)) return ReadPlain(json, type, current);
         throw new FieldValueException("content cannot set a field of type " + NameOf(type) + " (not a number, string, enum, vector, array, list, object, component, asset or [Serializable] type)");
     }
 
@@ -155,23 +155,24 @@ internal sealed class FieldValueReader
 
     private static object ReadNumber(JsonElement json, Type type)
     {
-        if (json.ValueKind != JsonValueKind.Number) throw Expected("a number", json);
         var code = Type.GetTypeCode(type);
+        var whole = code is not (TypeCode.Single or TypeCode.Double or TypeCode.Decimal);
+        if (json.ValueKind != JsonValueKind.Number) throw Expected(whole ? "a whole number" : "a number", json);
         if (code is TypeCode.Single or TypeCode.Double)
         {
             var d = json.GetDouble();
-            if (code == TypeCode.Single && !float.IsFinite((float)d)) throw Expected("a number within the range of a float", json);
-            return code == TypeCode.Single ? (float)d : d;
+            if (code == TypeCode.Double) return d;
+            return float.IsFinite((float)d) ? (float)d : throw Expected("a number within the range of a float", json);
         }
         if (code == TypeCode.Decimal) return json.GetDecimal();
-        if (!json.TryGetInt64(out var whole))
+        if (!json.TryGetInt64(out var integer))
         {
             if (code == TypeCode.UInt64 && json.TryGetUInt64(out var big)) return big;
             throw Expected("a whole number", json);
         }
         try
         {
-            return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            return Convert.ChangeType(integer, type, CultureInfo.InvariantCulture);
         }
         catch (OverflowException)
         {

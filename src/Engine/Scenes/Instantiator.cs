@@ -120,7 +120,7 @@ internal static class Instantiator
             result = value;
             return true;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        if (SerializedFields.IsPlain(type) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
         {
             var plain = Activator.CreateInstance(type, nonPublic: true)!;
             CopyFields(value, plain, map);
