@@ -95,7 +95,12 @@ public sealed class Runtime : IDisposable
     {
         Scenes.ProcessPending();
         Time.BeginFrame();
-        while (Time.TryTakeFixedStep()) Lifecycle.RunFixedStep();
+        while (Time.TryTakeFixedStep())
+        {
+            // A component's first fixed step, like its first frame, comes after its OnStart.
+            Lifecycle.RunStarts();
+            Lifecycle.RunFixedStep();
+        }
         Lifecycle.RunStarts();
         Ui.ProcessInput();
         Lifecycle.RunFrame();
