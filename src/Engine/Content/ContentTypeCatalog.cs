@@ -1,11 +1,13 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 
 namespace Engine;
 
 /// <summary>
-/// The component types and asset kinds content can name, found in the engine and every loaded assembly that
-/// references it. Assemblies those reference are loaded too, so the game's types count before any of them has
-/// run. The catalog is rebuilt when a name is missing and more assemblies have loaded since it was made.
+/// The component types and asset kinds content can name, found in the engine and every assembly that references
+/// it, loaded or shipped next to the program, so the game's types count before any of them has run. The catalog
+/// is rebuilt when a name is missing and more assemblies have loaded since it was made.
 /// </summary>
 internal sealed class ContentTypeCatalog
 {
@@ -117,30 +119,50 @@ internal sealed class ContentTypeCatalog
     private static List<Assembly> EngineAssemblies()
     {
         var engine = typeof(Component).Assembly;
-        var engineName = engine.GetName().Name;
+        var engineName = engine.GetName().Name!;
         var found = new List<Assembly>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
-        while (queue.TryDequeue(out var assembly))
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Concat(ShippedAssembliesReferencing(engineName)))
         {
             if (assembly.IsDynamic || !seen.Add(assembly.FullName ?? string.Empty)) continue;
-            var references = assembly.GetReferencedAssemblies();
-            if (assembly != engine && !references.Any(r => r.Name == engineName)) continue;
-            found.Add(assembly);
-            foreach (var reference in references)
-            {
-                if (seen.Contains(reference.FullName)) continue;
-                try
-                {
-                    queue.Enqueue(Assembly.Load(reference));
-                }
-                catch (Exception e) when (e is IOException or BadImageFormatException)
-                {
-                    // A reference that is not shipped cannot hold content types.
-                }
-            }
+            if (assembly == engine || assembly.GetReferencedAssemblies().Any(r => r.Name == engineName)) found.Add(assembly);
         }
         return found;
+    }
+
+    /// <summary>
+    /// The assemblies next to the program that reference the engine, loaded. A host that never names a game type in
+    /// its code (the checker, the desktop) holds no reference to the game's assembly, yet its scenes name game types.
+    /// </summary>
+    private static List<Assembly> ShippedAssembliesReferencing(string engineName)
+    {
+        var assemblies = new List<Assembly>();
+        foreach (var path in Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"))
+        {
+            try
+            {
+                if (ReferencesByMetadata(path, engineName)) assemblies.Add(Assembly.Load(AssemblyName.GetAssemblyName(path)));
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException)
+            {
+                // Not a loadable assembly: it holds no content types.
+            }
+        }
+        return assemblies;
+    }
+
+    private static bool ReferencesByMetadata(string path, string engineName)
+    {
+        using var stream = File.OpenRead(path);
+        using var pe = new PEReader(stream);
+        if (!pe.HasMetadata) return false;
+        var metadata = pe.GetMetadataReader();
+        if (!metadata.IsAssembly) return false;
+        foreach (var handle in metadata.AssemblyReferences)
+        {
+            if (metadata.StringComparer.Equals(metadata.GetAssemblyReference(handle).Name, engineName)) return true;
+        }
+        return false;
     }
 
     private static Type[] LoadableTypes(Assembly assembly)

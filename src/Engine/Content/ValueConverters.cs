@@ -23,7 +23,7 @@ public static class ValueConverters
     public static void Register<T>(Func<JsonElement, T> convert) where T : notnull =>
         s_table[typeof(T)] = json => convert(json);
 
-    public static bool TryGet(Type type, out Func<JsonElement, object> convert) => s_table.TryGetValue(type, out convert!);
+    internal static bool TryGet(Type type, out Func<JsonElement, object> convert) => s_table.TryGetValue(type, out convert!);
 
     /// <summary>[x, y, z].</summary>
     public static Vector3 ReadVector3(JsonElement json)
