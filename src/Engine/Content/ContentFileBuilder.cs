@@ -64,7 +64,7 @@ internal sealed class ContentFileBuilder
         {
             throw new ContentException(builder._problems.File + ": top level: expected one object, the prefab's root, got " + ValueConverters.Describe(doc.RootElement));
         }
-        var root = builder.BuildObject(doc.RootElement, holder, null, string.Empty, 0, name)!;
+        var root = builder.BuildObject(doc.RootElement, holder, null, string.Empty, 0, name[(name.LastIndexOf('/') + 1)..])!;
         try
         {
             builder.ApplyValues(ReferenceScope.OfPrefab(root));

@@ -34,6 +34,16 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void APrefabInASubfolderIsNamedAfterItsFile()
+    {
+        using var host = Fixture.Host();
+        var chair = host.Runtime.Content.LoadPrefab("furniture/Chair");
+        Assert.Equal("Chair", chair.Name);
+        Assert.False(chair.GetComponent<FixtureEyes>()!.Open);
+        Assert.False(host.Runtime.Content.HasPrefab("../scenes/Main"));
+    }
+
+    [Fact]
     public void FieldValuesAreInPlaceBeforeOnCreate()
     {
         using var folder = Fixture.CopyContent();
