@@ -17,7 +17,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock ?? new SystemClock();
         Log = options.Log ?? new LogSink(Console.Out);
-        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot());
+        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         Random = new RandomSource(options.Seed);
@@ -95,7 +95,12 @@ public sealed class Runtime : IDisposable
     {
         Scenes.ProcessPending();
         Time.BeginFrame();
-        while (Time.TryTakeFixedStep()) Lifecycle.RunFixedStep();
+        while (Time.TryTakeFixedStep())
+        {
+            // A component's first fixed step, like its first frame, comes after its OnStart.
+            Lifecycle.RunStarts();
+            Lifecycle.RunFixedStep();
+        }
         Lifecycle.RunStarts();
         Ui.ProcessInput();
         Lifecycle.RunFrame();

@@ -2,9 +2,9 @@ namespace Engine;
 
 public sealed partial class ContentLibrary
 {
-    /// <summary>Creates the objects of a scene file into the given (not yet loaded) scene, all dormant.</summary>
-    internal void BuildScene(Scene scene)
-    {
-        throw new ContentException(Path.Combine(Root, scene.Path) + ": scene files are not readable yet");
-    }
+    /// <summary>
+    /// Creates the objects of the scene's file into the given (not yet loaded) scene, all dormant: the scene manager
+    /// wakes them. Throws one <see cref="ContentException"/> listing every problem of the file.
+    /// </summary>
+    internal void BuildScene(Scene scene) => ContentFileBuilder.BuildScene(this, scene);
 }

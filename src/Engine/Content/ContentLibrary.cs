@@ -9,11 +9,21 @@ public sealed partial class ContentLibrary
 {
     public const string BuildListFile = "build.json";
 
+    private static readonly JsonDocumentOptions s_jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly Runtime? _runtime;
     private IReadOnlyList<string>? _buildList;
 
+    /// <summary>A library for reading files and assets only; scenes and prefabs need the runtime they belong to.</summary>
     public ContentLibrary(string root)
+        : this(root, null)
     {
-        Root = Path.GetFullPath(root);
+    }
+
+    internal ContentLibrary(string root, Runtime? runtime)
+    {
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        _runtime = runtime;
     }
 
     /// <summary>The folder that holds build.json, scenes/, prefabs/ and the rest.</summary>
@@ -31,6 +41,31 @@ public sealed partial class ContentLibrary
         }
         var path = Path.Combine(Root, "resources", name + ".json");
         return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    /// <summary>How messages name a content file: the content folder's own name, then the path inside it ("content/scenes/Main.json").</summary>
+    public string DisplayPath(string relativePath) => Path.GetFileName(Root) + "/" + relativePath.Replace('\\', '/');
+
+    /// <summary>
+    /// Parses a JSON file of the content folder, comments and trailing commas allowed. A missing or malformed file
+    /// throws a <see cref="ContentException"/> that names it.
+    /// </summary>
+    public JsonDocument ReadJson(string relativePath)
+    {
+        var full = Path.Combine(Root, relativePath);
+        if (!File.Exists(full)) throw new ContentException(DisplayPath(relativePath) + ": no such file");
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllBytes(full), s_jsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(DisplayPath(relativePath) + ": not valid JSON: " + e.Message, e);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(DisplayPath(relativePath) + ": cannot be read: " + e.Message, e);
+        }
     }
 
     /// <summary>
@@ -60,7 +95,7 @@ public sealed partial class ContentLibrary
         if (!File.Exists(path)) throw new ContentException(path + ": the build list is missing");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), s_jsonOptions);
             var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
             if (scenes.ValueKind != JsonValueKind.Array) throw new ContentException(path + ": expected an array of scene paths under \"scenes\"");
             var list = new List<string>();

@@ -10,8 +10,7 @@ internal static class Instantiator
     {
         var runtime = Runtime.Current;
         var scene = parent?.SceneObject.Scene ?? runtime.Scenes.ActiveSceneForNewObjects();
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyTree(template, scene, map);
+        var root = CopyDormant(template, scene);
         if (parent != null)
         {
             scene.RootList.Remove(root.Transform);
@@ -22,13 +21,23 @@ internal static class Instantiator
                 root.Transform.Rotation = template.Transform.Rotation;
             }
         }
-        // The copy sits dormant until every value is in place, so its components wake with their fields set.
+        root.RefreshActiveInHierarchyDormant();
+        if (scene.IsAwake) runtime.Lifecycle.WakeTree(root);
+        return root;
+    }
+
+    /// <summary>
+    /// A copy with every value in place at the roots of the scene, not yet woken and with its active-in-hierarchy
+    /// flags still to be refreshed: the caller decides where it goes (the content loader builds scenes this way).
+    /// </summary>
+    internal static SceneObject CopyDormant(SceneObject template, Scene scene)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var root = CopyTree(template, scene, map);
         foreach (var pair in map)
         {
             if (pair.Key is Component source && source is not Transform) CopyFields(source, pair.Value, map);
         }
-        root.RefreshActiveInHierarchyDormant();
-        if (scene.IsAwake) runtime.Lifecycle.WakeTree(root);
         return root;
     }
 
@@ -111,7 +120,7 @@ internal static class Instantiator
             result = value;
             return true;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        if (SerializedFields.IsPlain(type) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
         {
             var plain = Activator.CreateInstance(type, nonPublic: true)!;
             CopyFields(value, plain, map);

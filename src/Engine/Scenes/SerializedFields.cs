@@ -28,6 +28,14 @@ public static class SerializedFields
         return fields.ToArray();
     });
 
+    /// <summary>
+    /// Whether values of the type are field bags that content writes as objects and copying deep-copies: the game's
+    /// own [Serializable] classes and structs, not the framework's serializable collections.
+    /// </summary>
+    public static bool IsPlain(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), inherit: false) && !type.IsPrimitive && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type) &&
+        type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
+
     /// <summary>A serialized field by name, or null.</summary>
     public static FieldInfo? Find(Type type, string name)
     {

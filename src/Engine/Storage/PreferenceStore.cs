@@ -24,6 +24,9 @@ public sealed class PreferenceStore
 
     public string FilePath => _path;
 
+    /// <summary>Where <see cref="Save"/> writes before renaming into place.</summary>
+    internal string TempPath => Path.Combine(Path.GetDirectoryName(_path)!, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>
@@ -41,11 +44,10 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to its file. Throws <see cref="IOException"/> when the folder cannot be written; the previous file is then intact.</summary>
     public void Save()
     {
-        var dir = Path.GetDirectoryName(_path)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
+        var temp = TempPath;
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -60,6 +62,12 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder the user may not write is the usual failure; callers handle it as the I/O error it is.
+            TryDelete(temp);
+            throw new IOException("the preference store " + _path + " cannot be written: " + e.Message, e);
         }
         catch
         {

@@ -1,0 +1,34 @@
+namespace Engine.Tests.Diagnostics;
+
+public sealed class LogSinkTests
+{
+    [Theory]
+    [InlineData(LogLevel.Information, new[] { "[info] game line", "[error] broken" })]
+    [InlineData(LogLevel.Debug, new[] { "[debug] engine chatter", "[info] game line", "[error] broken" })]
+    [InlineData(LogLevel.Error, new[] { "[error] broken" })]
+    public void LinesBelowTheLevelAreDroppedEverywhere(LogLevel level, string[] expected)
+    {
+        using var folder = new TestFolder();
+        var console = new StringWriter();
+        var file = folder.File("logs/game.log");
+        using (var log = new LogSink(console, file) { MinimumLevel = level })
+        {
+            log.Debug("engine chatter");
+            log.Info("game line");
+            log.Error("broken");
+            Assert.Equal(expected.Length, log.Entries.Count);
+        }
+        Assert.Equal(expected, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(expected, File.ReadAllLines(file));
+    }
+
+    [Fact]
+    public void EngineTraceStaysOutOfTheLogByDefault()
+    {
+        using var host = Fixture.Host();
+        host.Runtime.Scenes.LoadScene("Level");
+        host.Step();
+        Debug.Log("hello");
+        Assert.Equal(new[] { new LogEntry(LogLevel.Information, "hello") }, host.Runtime.Log.Entries);
+    }
+}

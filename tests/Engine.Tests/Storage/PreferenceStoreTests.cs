@@ -1,0 +1,79 @@
+namespace Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests
+{
+    [Fact]
+    public void ValuesSurviveASaveAndAReload()
+    {
+        using var folder = new TestFolder();
+        var path = folder.File("prefs/preferences.json");
+        var store = new PreferenceStore(path);
+        store.SetString("Level", "3");
+        store.SetString("name \"quoted\" ü", "line\nbreak");
+        store.SetString("Gone", "x");
+        store.DeleteKey("Gone");
+        store.Save();
+
+        var again = new PreferenceStore(path);
+        Assert.Equal("3", again.GetString("Level"));
+        Assert.Equal("line\nbreak", again.GetString("name \"quoted\" ü"));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal("fallback", again.GetString("Gone", "fallback"));
+        // The write goes through a temp file that is renamed into place: nothing else is left in the folder.
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(folder.File("prefs")).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"Level\": 3 }")]
+    public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text)
+    {
+        using var folder = new TestFolder();
+        var path = folder.Write("preferences.json", text);
+        var log = new LogSink();
+
+        var store = new PreferenceStore(path, log);
+        Assert.False(store.HasKey("Level"));
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(path, error.Message);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(File.Exists(path));
+
+        store.SetString("Level", "1");
+        store.Save();
+        Assert.Equal("1", new PreferenceStore(path, log).GetString("Level"));
+        Assert.Single(log.Entries);
+    }
+
+    [Fact]
+    public void AFailedSaveThrowsAnIOExceptionAndKeepsThePreviousFile()
+    {
+        using var folder = new TestFolder();
+        var path = folder.File("preferences.json");
+        var store = new PreferenceStore(path);
+        store.SetString("Level", "2");
+        store.Save();
+
+        // Even root cannot write a file where a folder stands, so the temp file cannot be made.
+        Directory.CreateDirectory(store.TempPath);
+        File.WriteAllText(Path.Combine(store.TempPath, "keep"), "x");
+        store.SetString("Level", "5");
+        Assert.ThrowsAny<IOException>(store.Save);
+        Assert.Equal("2", new PreferenceStore(path).GetString("Level"));
+    }
+
+    [Fact]
+    public void ASaveIntoAFolderThatIsAFileThrowsAnIOException()
+    {
+        using var folder = new TestFolder();
+        var blocker = folder.Write("data", "a file, not a folder");
+        var store = new PreferenceStore(Path.Combine(blocker, "preferences.json"));
+        store.SetString("Level", "1");
+        Assert.ThrowsAny<IOException>(store.Save);
+        Assert.Equal("a file, not a folder", File.ReadAllText(blocker));
+    }
+}
