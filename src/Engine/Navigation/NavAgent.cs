@@ -58,7 +58,7 @@ public sealed class NavAgent : Component
     /// <summary>Distance left along the path: +infinity while the path is pending, exactly 0 once arrived.</summary>
     public float RemainingDistance => _pathPending ? float.PositiveInfinity : _remaining;
 
-    /// <summary>The motion of the last update, in world units per second.</summary>
+    /// <summary>Speed along the path in the direction of the leg the agent is on, in world units per second.</summary>
     public Vector3 Velocity => _velocity;
 
     /// <summary>The clearance the agent keeps from walls: the radius its mesh was baked with (0 with no mesh).</summary>
@@ -160,8 +160,10 @@ public sealed class NavAgent : Component
 
     private void Move(Vector3 position, float deltaTime)
     {
-        var wanted = IsStopped ? 0f : MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * _remaining));
         var change = Acceleration * deltaTime;
+        // The fastest speed from which braking by `change` a frame still stops within the distance left.
+        var braking = MathF.Sqrt(0.25f * change * change + 2f * Acceleration * _remaining) - 0.5f * change;
+        var wanted = IsStopped ? 0f : MathF.Min(Speed, braking);
         _speed = MathF.Max(0f, Math.Clamp(wanted, _speed - change, _speed + change));
 
         var step = _speed * deltaTime;
@@ -191,7 +193,7 @@ public sealed class NavAgent : Component
         if (_nextCorner >= _cornerCount) Arrive();
         else _remaining = DistanceAlongPath(p);
 
-        _velocity = deltaTime > 0f ? (p - position) / deltaTime : Vector3.Zero;
+        _velocity = direction * _speed;
         if (p != position)
         {
             Transform.Position = p;

@@ -9,8 +9,11 @@ namespace Engine;
 /// </summary>
 public sealed class NavMesh
 {
-    /// <summary>How far outside a triangle a point may lie and still count as on it (float rounding at shared edges).</summary>
+    /// <summary>How far across an edge shared with a neighbour a point still counts as on a triangle (float rounding).</summary>
     private const float EdgeTolerance = 1e-5f;
+
+    /// <summary>How far inside its boundary edges a point must be to count as on the mesh beyond doubt.</summary>
+    private const float BoundaryMargin = 1e-6f;
 
     /// <summary>Points snapped to the boundary move this far inside, so that they are on the mesh beyond doubt.</summary>
     private const float InsideNudge = 1e-4f;
@@ -210,7 +213,8 @@ public sealed class NavMesh
         for (var k = 0; k < 3; k++)
         {
             var plane = _edgePlanes[3 * t + k];
-            if (plane.X * p.X + plane.Y * p.Y - plane.Z < -EdgeTolerance) return false;
+            var limit = _neighbours[3 * t + k] < 0 ? BoundaryMargin : -EdgeTolerance;
+            if (plane.X * p.X + plane.Y * p.Y - plane.Z < limit) return false;
         }
         return true;
     }
