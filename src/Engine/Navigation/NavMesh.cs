@@ -110,10 +110,6 @@ public sealed class NavMesh
     /// <summary>The largest number of corners a path on this mesh can have.</summary>
     public int MaxPathCorners => TriangleCount + 2;
 
-    internal Vector2[] FlatVertices => _flat;
-
-    internal int[] TriangleVertices => _triangles;
-
     internal int[] Neighbours => _neighbours;
 
     public int GetPiece(int triangle) => _pieces[triangle];
