@@ -259,6 +259,20 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void WithoutAMeshTheAgentHeadsStraightForItsDestination()
+    {
+        using var host = Host();
+        host.Runtime.Scenes.CreateScene("Bare");
+        var agent = Unit(new Vector3(0f, 2f, 0f));
+        agent.Destination = new Vector3(3f, 1f, 4f);
+
+        Assert.True(host.RunUntil(() => agent.RemainingDistance == 0f));
+
+        Assert.Null(agent.Mesh);
+        Assert.Equal(new Vector3(3f, 0f, 4f), agent.Transform.Position);
+    }
+
+    [Fact]
     public void AgentsWalkWithoutAllocating()
     {
         using var host = Host();
