@@ -10,7 +10,9 @@ namespace Engine;
 /// <summary>
 /// Bakes a scene's navigation mesh: the floors of its <see cref="NavSurface"/> objects inset by the agent radius,
 /// minus the footprints of its static, solid colliders that reach into the agents' height band, grown by the
-/// same radius; then triangulated. Objects that move (door leaves, units) are not static and stay out of it.
+/// same radius; then triangulated. Objects that move (door leaves, units) are not static and stay out of it, so
+/// doorways bake open. Box, sphere and capsule colliders count; mesh colliders are not read, so walls keep their
+/// box colliders when the level's meshes are combined.
 /// </summary>
 internal static class NavMeshBuilder
 {
