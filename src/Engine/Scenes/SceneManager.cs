@@ -158,6 +158,7 @@ public sealed class SceneManager
         _loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || _active == null) _active = scene;
         _runtime.Lifecycle.Wake(scene);
+        _runtime.Navigation.OnSceneLoaded(scene);
         Debug.Trace("Loaded scene " + scene.Name);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
@@ -169,6 +170,7 @@ public sealed class SceneManager
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
+        _runtime.Navigation.OnSceneUnloaded(scene);
         Debug.Trace("Unloaded scene " + scene.Name);
         SceneUnloaded?.Invoke(scene);
     }
