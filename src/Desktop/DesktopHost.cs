@@ -19,7 +19,7 @@ internal sealed class DesktopHost
     public const int DefaultHeight = 960;
 
     /// <summary>Frames that run before allocation is measured, so that the measure sees optimised code.</summary>
-    public const int WarmupFrames = 300;
+    public const int WarmupFrames = 600;
 
     /// <summary>Frames over which the steady-state allocation is measured and logged at the debug level.</summary>
     public const int AllocationFrames = 600;
@@ -66,7 +66,7 @@ internal sealed class DesktopHost
 
     private int RunWindow(Runtime runtime, LogSink log)
     {
-        OpenWindow();
+        var (width, height) = OpenWindow();
         try
         {
             using var renderer = new SceneRenderer();
@@ -75,7 +75,7 @@ internal sealed class DesktopHost
             var input = new DesktopInput();
             runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
             runtime.Settings.RunInBackground = true;
-            log.Info("HideAndSeek started: window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight() + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
+            log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
             if (!DebugScenes.TryBuild(_options.Scene, runtime, input)) GameLauncher.Start(runtime, _options);
 
@@ -112,7 +112,8 @@ internal sealed class DesktopHost
         }
     }
 
-    private void OpenWindow()
+    /// <summary>Opens the window and gives its size.</summary>
+    private (int Width, int Height) OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -126,6 +127,7 @@ internal sealed class DesktopHost
         {
             Raylib.SetWindowSize(monitorWidth, monitorHeight);
             Raylib.ToggleFullscreen();
+            return (monitorWidth, monitorHeight);
         }
         else if (_options.Window == null && monitorHeight > 0 && height > monitorHeight * 0.9f)
         {
@@ -135,6 +137,7 @@ internal sealed class DesktopHost
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
         }
+        return (width, height);
     }
 
     /// <summary>Passes changed settings on to raylib; a benchmark runs uncapped whatever the game asks.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Unicode;
 using Raylib_cs;
 
@@ -76,21 +75,27 @@ internal sealed class OverlayRenderer
         var max = Math.Max(width - Margin * 2f, 40f);
         foreach (var paragraph in _message!.Split('\n'))
         {
-            var line = new StringBuilder();
+            var line = "";
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate) > max)
+                if (Measure(candidate) <= max)
                 {
-                    _lines.Add(Terminated(line.ToString()));
-                    line.Clear().Append(word);
+                    line = candidate;
+                    continue;
                 }
-                else
+                if (line.Length > 0) _lines.Add(Terminated(line));
+                line = word;
+                // A word wider than the window (a file path) is cut wherever it must be.
+                while (line.Length > 1 && Measure(line) > max)
                 {
-                    line.Clear().Append(candidate);
+                    var fit = line.Length - 1;
+                    while (fit > 1 && Measure(line[..fit]) > max) fit--;
+                    _lines.Add(Terminated(line[..fit]));
+                    line = line[fit..];
                 }
             }
-            _lines.Add(Terminated(line.ToString()));
+            _lines.Add(Terminated(line));
         }
 
         float Measure(string s)
@@ -100,5 +105,5 @@ internal sealed class OverlayRenderer
         }
     }
 
-    private static byte[] Terminated(string s) => Encoding.UTF8.GetBytes(s + "\0");
+    private static byte[] Terminated(string s) => System.Text.Encoding.UTF8.GetBytes(s + "\0");
 }
