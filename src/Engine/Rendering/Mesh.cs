@@ -186,7 +186,8 @@ public sealed class Mesh : IAsset
         if (json.ValueKind != JsonValueKind.Object) throw new ContentException(where + ": expected a mesh object, got " + json.ValueKind);
         var mesh = new Mesh(assetName);
         mesh.Vertices = ReadVectors(json, "vertices", 3, where, v => new Vector3(v[0], v[1], v[2]));
-        if (json.TryGetProperty("uvs", out _)) mesh.Uvs = ReadVectors(json, "uvs", 2, where, v => new Vector2(v[0], v[1]));
+        var hasUvs = json.TryGetProperty("uvs", out _);
+        if (hasUvs) mesh.Uvs = ReadVectors(json, "uvs", 2, where, v => new Vector2(v[0], v[1]));
         if (!json.TryGetProperty("triangles", out var tris) || tris.ValueKind != JsonValueKind.Array)
         {
             throw new ContentException(where + ": field 'triangles' is missing, expected an array of vertex indices");
@@ -206,7 +207,7 @@ public sealed class Mesh : IAsset
         {
             throw new ContentException(where + ": field 'triangles': " + e.Message);
         }
-        if (mesh.Uvs.Length != 0 && mesh.Uvs.Length != mesh.VertexCount) throw new ContentException(where + ": field 'uvs' has " + mesh.Uvs.Length + " entries for " + mesh.VertexCount + " vertices");
+        if (hasUvs && mesh.Uvs.Length != mesh.VertexCount) throw new ContentException(where + ": field 'uvs' has " + mesh.Uvs.Length + " entries for " + mesh.VertexCount + " vertices");
         mesh.RecalculateNormals();
         return mesh;
     }
