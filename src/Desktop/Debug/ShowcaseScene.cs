@@ -84,7 +84,7 @@ internal static class ShowcaseScene
             var eye = DebugScenes.Solid("Eye", sphere, materials("eye-white"), new Vector3(0.14f * side, 0.72f, 0.3f), new Vector3(0.2f), bone.Transform);
             DebugScenes.Solid("Pupil", sphere, materials("eye-black"), new Vector3(0f, 0f, 0.3f), new Vector3(0.55f), eye.Transform);
         }
-        unit.AddComponent<BlobShadow>().Radius = 0.55f;
+        unit.AddComponent<BlobShadow>().Radius = 0.7f;
         return unit;
     }
 }

@@ -6,5 +6,5 @@ public sealed class BlobShadow : Component
     public float Radius = 0.5f;
 
     /// <summary>Darkness at the disc's centre, fading to nothing at its rim.</summary>
-    public float Opacity = 0.3f;
+    public float Opacity = 0.35f;
 }

@@ -10,13 +10,13 @@ namespace Engine;
 public sealed class Light : Component
 {
     /// <summary>The way the light travels, in world space (need not be normalised).</summary>
-    public Vector3 Direction = new(-0.35f, -1f, 0.45f);
+    public Vector3 Direction = new(-0.4f, -0.8f, 0.55f);
 
-    public Color Color = new(0.42f, 0.41f, 0.39f);
+    public Color Color = new(0.4f, 0.39f, 0.37f);
 
-    public Color SkyColor = new(0.62f, 0.63f, 0.68f);
+    public Color SkyColor = new(0.68f, 0.69f, 0.74f);
 
-    public Color GroundColor = new(0.56f, 0.53f, 0.54f);
+    public Color GroundColor = new(0.6f, 0.57f, 0.58f);
 
     /// <summary>The normalised travel direction; straight down when <see cref="Direction"/> is zero.</summary>
     public Vector3 NormalizedDirection => Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : -Vector3.UnitY;
