@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Engine;
 
 /// <summary>
 /// Triangle mesh data: vertices, texture coordinates, triangle indices and normals. <see cref="Version"/> changes on
 /// every edit, so the renderer re-uploads only meshes that changed. Triangles are clockwise seen from the front
-/// in the left-handed world.
+/// in the left-handed world. As a content asset ("meshes/NAME") a mesh is one of the generated <see cref="Primitives"/>
+/// or, failing that, content/meshes/NAME.json: <c>{ "vertices": [[x, y, z], ...], "triangles": [...], "uvs": [[u, v], ...] }</c>.
 /// </summary>
+[AssetKind("meshes")]
 public sealed class Mesh : IAsset
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
@@ -79,13 +82,22 @@ public sealed class Mesh : IAsset
     public void RecalculateNormals()
     {
         var normals = new Vector3[_vertices.Length];
-        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        ComputeNormals(_vertices, _triangles, normals);
+        _normals = normals;
+        Version++;
+    }
+
+    /// <summary>Area-weighted face normals averaged at each vertex, written into <paramref name="normals"/> (one per vertex).</summary>
+    public static void ComputeNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, Span<Vector3> normals)
+    {
+        normals.Clear();
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
-            var a = _triangles[i];
-            var b = _triangles[i + 1];
-            var c = _triangles[i + 2];
+            var a = triangles[i];
+            var b = triangles[i + 1];
+            var c = triangles[i + 2];
             // Clockwise winding in a left-handed world: (b - a) x (c - a) points out of the front face.
-            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             normals[a] += n;
             normals[b] += n;
             normals[c] += n;
@@ -95,8 +107,129 @@ public sealed class Mesh : IAsset
             var len = normals[i].Length();
             normals[i] = len > 1e-12f ? normals[i] / len : Vector3.UnitY;
         }
+    }
+
+    /// <summary>
+    /// Replaces this mesh by the given meshes, each moved by its matrix (System.Numerics row vectors, so a point p
+    /// lands at p × matrix), in one triangle list. Normals follow the matrices; a mirroring matrix keeps its
+    /// triangles facing out.
+    /// </summary>
+    public void CombineMeshes(IReadOnlyList<(Mesh Mesh, Matrix4x4 Matrix)> entries)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var (mesh, _) in entries)
+        {
+            vertexCount += mesh.VertexCount;
+            indexCount += mesh.Triangles.Length;
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var triangles = new int[indexCount];
+        int v = 0, t = 0;
+        foreach (var (mesh, matrix) in entries)
+        {
+            var sourceNormals = mesh.Normals;
+            if (sourceNormals.Length != mesh.VertexCount)
+            {
+                sourceNormals = new Vector3[mesh.VertexCount];
+                ComputeNormals(mesh.Vertices, mesh.Triangles, sourceNormals);
+            }
+            var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                vertices[v + i] = Vector3.Transform(mesh.Vertices[i], matrix);
+                var n = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+                normals[v + i] = n.LengthSquared() > 1e-24f ? Vector3.Normalize(n) : Vector3.UnitY;
+                if (i < mesh.Uvs.Length) uvs[v + i] = mesh.Uvs[i];
+            }
+            var mirrored = matrix.GetDeterminant() < 0f;
+            var source = mesh.Triangles;
+            for (var i = 0; i + 2 < source.Length; i += 3)
+            {
+                triangles[t++] = source[i] + v;
+                triangles[t++] = source[mirrored ? i + 2 : i + 1] + v;
+                triangles[t++] = source[mirrored ? i + 1 : i + 2] + v;
+            }
+            v += mesh.VertexCount;
+        }
+        _vertices = vertices;
         _normals = normals;
+        _uvs = uvs;
+        _triangles = triangles;
         Version++;
+    }
+
+    /// <summary>The content asset "meshes/NAME": a generated primitive, or content/meshes/NAME.json.</summary>
+    public static Mesh Load(ContentLibrary content, string name)
+    {
+        var generated = Primitives.Generate(name);
+        if (generated != null) return generated;
+        var path = Path.Combine(content.Root, "meshes", name + ".json");
+        if (!File.Exists(path))
+        {
+            throw new ContentException(path + ": mesh '" + name + "' is neither a file nor a generated mesh (" + string.Join(", ", Primitives.Names) + ")");
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return FromJson(doc.RootElement, "meshes/" + name, path);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path + ": " + e.Message, e);
+        }
+    }
+
+    private static Mesh FromJson(JsonElement json, string assetName, string where)
+    {
+        if (json.ValueKind != JsonValueKind.Object) throw new ContentException(where + ": expected a mesh object, got " + json.ValueKind);
+        var mesh = new Mesh(assetName);
+        mesh.Vertices = ReadVectors(json, "vertices", 3, where, v => new Vector3(v[0], v[1], v[2]));
+        var hasUvs = json.TryGetProperty("uvs", out _);
+        if (hasUvs) mesh.Uvs = ReadVectors(json, "uvs", 2, where, v => new Vector2(v[0], v[1]));
+        if (!json.TryGetProperty("triangles", out var tris) || tris.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentException(where + ": field 'triangles' is missing, expected an array of vertex indices");
+        }
+        var triangles = new int[tris.GetArrayLength()];
+        var k = 0;
+        foreach (var item in tris.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out triangles[k])) throw new ContentException(where + ": field 'triangles' entry " + k + " is " + item.GetRawText() + ", expected a vertex index");
+            k++;
+        }
+        try
+        {
+            mesh.Triangles = triangles;
+        }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(where + ": field 'triangles': " + e.Message);
+        }
+        if (hasUvs && mesh.Uvs.Length != mesh.VertexCount) throw new ContentException(where + ": field 'uvs' has " + mesh.Uvs.Length + " entries for " + mesh.VertexCount + " vertices");
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    private static T[] ReadVectors<T>(JsonElement json, string field, int size, string where, Func<float[], T> make)
+    {
+        if (!json.TryGetProperty(field, out var array) || array.ValueKind != JsonValueKind.Array) throw new ContentException(where + ": field '" + field + "' is missing, expected an array of " + size + "-number arrays");
+        var result = new T[array.GetArrayLength()];
+        var i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var parts = new float[size];
+            var ok = item.ValueKind == JsonValueKind.Array && item.GetArrayLength() == size;
+            var j = 0;
+            if (ok)
+            {
+                foreach (var n in item.EnumerateArray()) ok &= n.ValueKind == JsonValueKind.Number && n.TryGetSingle(out parts[j++]);
+            }
+            if (!ok) throw new ContentException(where + ": field '" + field + "' entry " + i + " is " + item.GetRawText() + ", expected " + size + " numbers");
+            result[i++] = make(parts);
+        }
+        return result;
     }
 
     /// <summary>The axis-aligned box around all vertices, in the mesh's own frame.</summary>

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Debug;
+
+/// <summary>Turns its object about the world's up axis, like a coin waiting to be picked up.</summary>
+internal sealed class DebugSpin : Component
+{
+    public float DegreesPerSecond = 120f;
+
+    protected override void OnFrame() => Transform.RotateWorld(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes through the main camera. The world is left-handed while raylib is right-handed, so the
+/// projection is mirrored in x (+x lands on the right of the screen) and, since the mirror flips every triangle's
+/// winding, the culled face is swapped. Order: opaque renderers (lit, flat, outlines), then blob shadows and
+/// translucent materials far to near without depth writes.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.01f;
+
+    private static readonly Engine.Material s_missing = new("missing") { Color = new Engine.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
+
+    private readonly ShaderSet _shaders = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<Engine.Renderer> _renderers = new();
+    private readonly List<BlobShadow> _shadows = new();
+    private readonly List<Engine.Light> _lights = new();
+    private readonly List<TranslucentDraw> _translucent = new();
+    private readonly Engine.Light _defaultLight = new();
+    private readonly Engine.Mesh _shadowDisc = Primitives.Disc(1f, 20, "blob shadow");
+    private Vector3 _eye;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public GpuMeshCache Meshes => _meshes;
+
+    public void Draw(Runtime runtime)
+    {
+        DrawCalls = 0;
+        var camera = Engine.Camera.Main;
+        var view = camera == null ? DefaultView() : ViewOf(camera);
+        _eye = view.Position;
+        Raylib.ClearBackground((camera?.Background ?? DefaultBackground).ToRaylib());
+
+        _lights.Clear();
+        runtime.Scenes.FindComponents(_lights);
+        _shaders.SetLight(_lights.Count > 0 ? _lights[0] : _defaultLight);
+
+        Rlgl.SetClipPlanes(camera?.NearClip ?? 0.1, camera?.FarClip ?? 200.0);
+        Raylib.BeginMode3D(view);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+
+        _renderers.Clear();
+        runtime.Scenes.FindComponents(_renderers);
+        foreach (var renderer in _renderers)
+        {
+            if (renderer is MeshRenderer)
+            {
+                var mesh = renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
+                if (mesh != null) DrawGeometry(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Materials);
+            }
+            else if (renderer is SkinnedMeshRenderer skinned)
+            {
+                foreach (var part in skinned.Parts)
+                {
+                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials);
+                }
+            }
+        }
+        _renderers.Clear();
+
+        Rlgl.DisableDepthMask();
+        DrawShadows(runtime);
+        DrawTranslucent();
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+
+    private static readonly Engine.Color DefaultBackground = new(0.72f, 0.86f, 0.95f);
+
+    private static Camera3D DefaultView() => new()
+    {
+        Position = new Vector3(0f, 12f, -10f),
+        Target = Vector3.Zero,
+        Up = Vector3.UnitY,
+        FovY = 60f,
+        Projection = CameraProjection.Perspective,
+    };
+
+    private static Camera3D ViewOf(Engine.Camera camera)
+    {
+        var t = camera.Transform;
+        var eye = t.Position;
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + t.Forward,
+            Up = t.Up,
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu == null) return;
+        if (materials.Length == 0)
+        {
+            Draw(gpu, _shaders.FlatFor(s_missing.Color, s_missing.Color, 0f), world);
+            return;
+        }
+        foreach (var material in materials)
+        {
+            if (material == null) continue;
+            switch (material.Kind)
+            {
+                case MaterialKind.Lit:
+                    Draw(gpu, _shaders.LitFor(material.Color), world);
+                    break;
+                case MaterialKind.Unlit:
+                    Draw(gpu, _shaders.FlatFor(material.Color, material.Gradient ?? material.Color, 0f), world);
+                    break;
+                case MaterialKind.Outline:
+                    // Only the inflated shell's far side shows, around the body drawn in front of it.
+                    Rlgl.SetCullFace(CullBack);
+                    Draw(gpu, _shaders.FlatFor(material.Color, material.Color, material.OutlineWidth), world);
+                    Rlgl.SetCullFace(CullFront);
+                    break;
+                case MaterialKind.Translucent:
+                    _translucent.Add(new TranslucentDraw(gpu, material, world, Vector3.DistanceSquared(world.Translation, _eye)));
+                    break;
+            }
+        }
+    }
+
+    private void DrawShadows(Runtime runtime)
+    {
+        _shadows.Clear();
+        runtime.Scenes.FindComponents(_shadows);
+        if (_shadows.Count == 0) return;
+        var gpu = _meshes.Get(_shadowDisc);
+        if (gpu == null) return;
+        foreach (var shadow in _shadows)
+        {
+            var p = shadow.Transform.Position;
+            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
+            var centre = new Engine.Color(0f, 0f, 0f, shadow.Opacity);
+            Draw(gpu, _shaders.FlatFor(centre, Engine.Color.Clear, 0f), world);
+        }
+        _shadows.Clear();
+    }
+
+    private void DrawTranslucent()
+    {
+        if (_translucent.Count == 0) return;
+        SortFarToNear(CollectionsMarshal.AsSpan(_translucent));
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in _translucent)
+        {
+            var m = item.Material;
+            Draw(item.Mesh, _shaders.FlatFor(m.Color, m.Gradient ?? m.Color, 0f), item.World);
+        }
+        Rlgl.EnableBackfaceCulling();
+        _translucent.Clear();
+    }
+
+    /// <summary>Insertion sort: the list is short and this allocates nothing, unlike a comparer-based sort.</summary>
+    private static void SortFarToNear(Span<TranslucentDraw> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void Draw(GpuMesh gpu, RlMaterial material, Matrix4x4 world)
+    {
+        // raylib's matrices are the transpose of System.Numerics ones.
+        var transposed = Matrix4x4.Transpose(world);
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, material, transposed);
+            DrawCalls++;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The two programs everything is drawn with: lit (lambert plus hemisphere ambient) and flat (one colour, or a
+/// gradient along the texture's v). Both share a vertex stage that can push vertices out along their normals in
+/// world space, which draws outlines.
+/// </summary>
+internal sealed class ShaderSet : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform float inflate;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            world.xyz += n * inflate;
+            fragNormal = n;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    private const string LitFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float lambert = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            finalColor = vec4(colDiffuse.rgb * (ambient + lightColor * lambert), colDiffuse.a);
+        }
+        """;
+
+    private const string FlatFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform vec4 gradientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = mix(colDiffuse, gradientColor, clamp(fragTexCoord.y, 0.0, 1.0));
+        }
+        """;
+
+    private readonly int _litInflate;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _skyColor;
+    private readonly int _groundColor;
+    private readonly int _flatInflate;
+    private readonly int _gradient;
+
+    public ShaderSet()
+    {
+        Lit = LoadMaterial(LitFragmentSource, "lit");
+        Flat = LoadMaterial(FlatFragmentSource, "flat");
+        _litInflate = Raylib.GetShaderLocation(Lit.Shader, "inflate");
+        _lightDir = Raylib.GetShaderLocation(Lit.Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Lit.Shader, "lightColor");
+        _skyColor = Raylib.GetShaderLocation(Lit.Shader, "skyColor");
+        _groundColor = Raylib.GetShaderLocation(Lit.Shader, "groundColor");
+        _flatInflate = Raylib.GetShaderLocation(Flat.Shader, "inflate");
+        _gradient = Raylib.GetShaderLocation(Flat.Shader, "gradientColor");
+        Raylib.SetShaderValue(Lit.Shader, _litInflate, 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The lit material; its diffuse colour is set before each draw.</summary>
+    public Raylib_cs.Material Lit { get; }
+
+    public Raylib_cs.Material Flat { get; }
+
+    public void SetLight(Engine.Light light)
+    {
+        Raylib.SetShaderValue(Lit.Shader, _lightDir, light.NormalizedDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit.Shader, _lightColor, Rgb(light.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit.Shader, _skyColor, Rgb(light.SkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit.Shader, _groundColor, Rgb(light.GroundColor), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Prepares the lit material for one draw in that colour.</summary>
+    public unsafe Raylib_cs.Material LitFor(Engine.Color color)
+    {
+        Lit.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        return Lit;
+    }
+
+    /// <summary>Prepares the flat material for one draw: colour at v = 0, gradient colour at v = 1, and an outward push in world units.</summary>
+    public unsafe Raylib_cs.Material FlatFor(Engine.Color color, Engine.Color gradient, float inflate)
+    {
+        Flat.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        Raylib.SetShaderValue(Flat.Shader, _gradient, new Vector4(gradient.R, gradient.G, gradient.B, gradient.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Flat.Shader, _flatInflate, inflate, ShaderUniformDataType.Float);
+        return Flat;
+    }
+
+    public void Dispose()
+    {
+        // Unloading a material frees its shader and maps but leaves raylib's default texture alone.
+        Raylib.UnloadMaterial(Lit);
+        Raylib.UnloadMaterial(Flat);
+    }
+
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private static Raylib_cs.Material LoadMaterial(string fragment, string name)
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the " + name + " shader did not compile or link (GLSL 330 needed)");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+}

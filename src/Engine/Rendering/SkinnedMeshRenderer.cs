@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>
+/// A body made of rigid pieces that follow the bones the animation clips pose. All pieces share the renderer's
+/// material list, so one outline material outlines the whole body.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public SkinnedPart[] Parts = Array.Empty<SkinnedPart>();
+}
