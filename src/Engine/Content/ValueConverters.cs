@@ -17,6 +17,7 @@ public static class ValueConverters
         [typeof(Vector3)] = static json => ReadVector3(json),
         [typeof(Vector4)] = static json => { var n = Numbers(json, 4, "[x, y, z, w]"); return new Vector4(n[0], n[1], n[2], n[3]); },
         [typeof(Quaternion)] = static json => EulerMath.FromEuler(ReadEuler(json)),
+        [typeof(Color)] = static json => ReadColor(json),
     };
 
     /// <summary>Makes content values of type T readable with the given converter (replacing any earlier one).</summary>
@@ -30,6 +31,19 @@ public static class ValueConverters
     {
         var n = Numbers(json, 3, "[x, y, z]");
         return new Vector3(n[0], n[1], n[2]);
+    }
+
+    /// <summary>"#RRGGBB", "#RRGGBBAA", [r, g, b] or [r, g, b, a] with channels from 0 to 1.</summary>
+    public static Color ReadColor(JsonElement json)
+    {
+        if (json.ValueKind == JsonValueKind.String) return Color.ParseHex(json.GetString()!);
+        if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 3)
+        {
+            var rgb = Numbers(json, 3, "[r, g, b]");
+            return new Color(rgb[0], rgb[1], rgb[2]);
+        }
+        var rgba = Numbers(json, 4, "[r, g, b, a] (or \"#RRGGBB\")");
+        return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
     }
 
     /// <summary>Euler angles in degrees, [x, y, z], applied z, then x, then y.</summary>

@@ -6,5 +6,5 @@ namespace Engine;
 /// </summary>
 public abstract class UiElement : Component
 {
-    public ColorRgba Color = ColorRgba.White;
+    public Color Color = Color.White;
 }
