@@ -57,6 +57,16 @@ public sealed class SceneManager
     public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
         _pending.Add(PendingOperation.Load(buildIndex, "#" + buildIndex, mode));
 
+    /// <summary>
+    /// Queues a load of a scene file by its path in the content folder, such as "scenes/VisionDemo.json"; scenes
+    /// outside the build list (showcases, demonstrations) load this way with build index -1.
+    /// </summary>
+    public void LoadSceneFile(string path, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var index = ResolveBuildIndex(path);
+        _pending.Add(index >= 0 ? PendingOperation.Load(index, path, mode) : PendingOperation.LoadFile(path, mode));
+    }
+
     /// <summary>Queues an unload; the scene's objects go and <see cref="SceneUnloaded"/> is raised at the start of a later frame.</summary>
     public void UnloadSceneAsync(Scene scene) => _pending.Add(PendingOperation.Unload(scene));
 
@@ -130,12 +140,12 @@ public sealed class SceneManager
     private void Load(PendingOperation op)
     {
         var list = _runtime.Content.BuildList;
-        if ((uint)op.BuildIndex >= (uint)list.Count)
+        if (op.FilePath == null && (uint)op.BuildIndex >= (uint)list.Count)
         {
             Fail(op.Request, new InvalidOperationException("no scene '" + op.Request + "' in the build list (" + list.Count + " scenes)"));
             return;
         }
-        var path = list[op.BuildIndex];
+        var path = op.FilePath ?? list[op.BuildIndex];
         var scene = new Scene(_runtime, NameFromPath(path), path, op.BuildIndex);
         try
         {
@@ -191,10 +201,12 @@ public sealed class SceneManager
         return -1;
     }
 
-    private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget)
+    private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget, string? FilePath)
     {
-        public static PendingOperation Load(int buildIndex, string request, LoadSceneMode mode) => new(buildIndex, request, mode, null);
+        public static PendingOperation Load(int buildIndex, string request, LoadSceneMode mode) => new(buildIndex, request, mode, null, null);
 
-        public static PendingOperation Unload(Scene scene) => new(-1, scene.Name, LoadSceneMode.Additive, scene);
+        public static PendingOperation LoadFile(string path, LoadSceneMode mode) => new(-1, path, mode, null, path);
+
+        public static PendingOperation Unload(Scene scene) => new(-1, scene.Name, LoadSceneMode.Additive, scene, null);
     }
 }
