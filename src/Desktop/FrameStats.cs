@@ -30,9 +30,6 @@ internal sealed class FrameStats
 
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>True once the measured window has been recorded.</summary>
-    public bool Complete => Frame >= WarmupFrames + MeasuredFrames;
-
     /// <summary>Call once at the end of each frame, after the frame is on screen.</summary>
     public void EndFrame(int drawCalls)
     {

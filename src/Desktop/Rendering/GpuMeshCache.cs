@@ -27,8 +27,6 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>In-place updates of dynamic meshes so far.</summary>
     public int Updates { get; private set; }
 
-    public int Count => _meshes.Count;
-
     /// <summary>The GPU copy of the mesh, brought up to date; null when the mesh has no triangles.</summary>
     public GpuMesh? Get(Engine.Mesh mesh)
     {

@@ -20,8 +20,6 @@ internal sealed class HostFont : IDisposable
 
     public Font Font { get; }
 
-    public bool IsFallback => !_owned;
-
     public static HostFont Load(string contentRoot, Engine.LogSink log)
     {
         var path = Path.Combine(contentRoot, "fonts", FileName);

@@ -25,8 +25,6 @@ internal sealed class OverlayRenderer
         _font = font;
     }
 
-    public string? Message => _message;
-
     /// <summary>Shows a message until replaced; null hides it.</summary>
     public void ShowMessage(string? message)
     {

@@ -41,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = Engine.Camera.Main;
         var view = camera == null ? DefaultView() : ViewOf(camera);
         _eye = view.Position;
-        Raylib.ClearBackground((camera?.Background ?? DefaultBackground).ToRaylib());
+        Raylib.ClearBackground((camera?.Background ?? Engine.Camera.DefaultBackground).ToRaylib());
 
         _lights.Clear();
         runtime.Scenes.FindComponents(_lights);
@@ -88,8 +88,6 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shaders.Dispose();
     }
-
-    private static readonly Engine.Color DefaultBackground = new(0.72f, 0.86f, 0.95f);
 
     private static Camera3D DefaultView() => new()
     {

@@ -10,6 +10,9 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>A pale sky blue, also what the host clears to when no camera is loaded.</summary>
+    public static readonly Color DefaultBackground = new(0.72f, 0.86f, 0.95f);
+
     [ThreadStatic]
     private static List<Camera>? t_found;
 
@@ -21,7 +24,7 @@ public sealed class Camera : Component
     public float FarClip = 200f;
 
     /// <summary>The colour the frame is cleared to before drawing.</summary>
-    public Color Background = new(0.72f, 0.86f, 0.95f);
+    public Color Background = DefaultBackground;
 
     /// <summary>
     /// The camera the game is seen through: the first enabled camera on an active object tagged "MainCamera", else

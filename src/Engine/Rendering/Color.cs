@@ -6,11 +6,7 @@ namespace Engine;
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f);
-    public static readonly Color Black = new(0f, 0f, 0f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
-
-    /// <summary>The same colour with another alpha.</summary>
-    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' may be left out).</summary>
     public static Color ParseHex(string text)
