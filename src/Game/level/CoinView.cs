@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A coin on the map.</summary>
+public class CoinView : Component
+{
+}
