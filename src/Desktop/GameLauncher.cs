@@ -6,11 +6,17 @@ namespace Desktop;
 internal static class GameLauncher
 {
     /// <summary>
-    /// Starts the game in the runtime: the main scene of the build list. --level and --scene are the game's to
-    /// read from <paramref name="options"/>; the host's own debug scenes are taken care of before this is called.
+    /// Starts the game in the runtime: the main scene of the build list, or the content scene that --scene names
+    /// (showcases and demonstrations outside the build). The host's own debug scenes are taken care of before this
+    /// is called.
     /// </summary>
     public static void Start(Runtime runtime, HostOptions options)
     {
+        if (!string.IsNullOrEmpty(options.Scene))
+        {
+            runtime.Scenes.LoadSceneFile("scenes/" + options.Scene + ".json");
+            return;
+        }
         runtime.Scenes.LoadScene(0);
     }
 }
