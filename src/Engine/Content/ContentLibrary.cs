@@ -52,7 +52,12 @@ public sealed partial class ContentLibrary
     /// </summary>
     public JsonDocument ReadJson(string relativePath)
     {
-        var full = Path.Combine(Root, relativePath);
+        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        // Scene names come from the command line too: nothing may read outside the content folder.
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ContentException(DisplayPath(relativePath) + ": the path leads outside the content folder");
+        }
         if (!File.Exists(full)) throw new ContentException(DisplayPath(relativePath) + ": no such file");
         try
         {

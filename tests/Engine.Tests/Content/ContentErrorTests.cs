@@ -113,4 +113,16 @@ public sealed class ContentErrorTests
         // A failed template leaves nothing behind, and a second attempt fails the same way rather than returning half a prefab.
         Assert.Throws<ContentException>(() => host.Runtime.Content.LoadPrefab("Loop"));
     }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("scenes/../../outside.json")]
+    public void NoContentPathLeadsOutsideTheContentFolder(string path)
+    {
+        using var folder = Fixture.CopyContent();
+        folder.Write("outside.json", "{ \"objects\": [] }");
+        using var host = Fixture.Host(folder.File("content"));
+        var e = Assert.Throws<ContentException>(() => host.Runtime.Content.ReadJson(path));
+        Assert.Contains("leads outside the content folder", e.Message);
+    }
 }
