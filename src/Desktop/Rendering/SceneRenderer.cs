@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 foreach (var part in skinned.Parts)
                 {
-                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials);
+                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials, part.Material);
                 }
             }
         }
@@ -112,17 +112,19 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials)
+    /// <summary>Draws the mesh once per material; <paramref name="firstOverride"/> takes the first material's place (a skinned part's own).</summary>
+    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? firstOverride = null)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu == null) return;
-        if (materials.Length == 0)
+        if (materials.Length == 0 && firstOverride == null)
         {
             Draw(gpu, _shaders.FlatFor(s_missing.Color, s_missing.Color, 0f), world);
             return;
         }
-        foreach (var material in materials)
+        for (var i = 0; i < Math.Max(materials.Length, 1); i++)
         {
+            var material = i == 0 && firstOverride != null ? firstOverride : materials[i];
             if (material == null) continue;
             switch (material.Kind)
             {

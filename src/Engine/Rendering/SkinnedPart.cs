@@ -8,4 +8,10 @@ public sealed class SkinnedPart
     public Transform? Bone;
 
     public Mesh? Mesh;
+
+    /// <summary>
+    /// Drawn with this in place of the renderer's first material (the eyes of a coloured body); the renderer's other
+    /// materials, an outline say, draw the piece as usual. None: the renderer's list as it is.
+    /// </summary>
+    public Material? Material;
 }
