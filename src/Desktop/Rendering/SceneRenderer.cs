@@ -112,19 +112,20 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws the mesh once per material; <paramref name="firstOverride"/> takes the first material's place (a skinned part's own).</summary>
-    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? firstOverride = null)
+    /// <summary>Draws the mesh once per material, or with <paramref name="own"/> alone (a skinned part's own material).</summary>
+    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? own = null)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu == null) return;
-        if (materials.Length == 0 && firstOverride == null)
+        if (materials.Length == 0 && own == null)
         {
             Draw(gpu, _shaders.FlatFor(s_missing.Color, s_missing.Color, 0f), world);
             return;
         }
-        for (var i = 0; i < Math.Max(materials.Length, 1); i++)
+        var count = own != null ? 1 : materials.Length;
+        for (var i = 0; i < count; i++)
         {
-            var material = i == 0 && firstOverride != null ? firstOverride : materials[i];
+            var material = own ?? materials[i];
             if (material == null) continue;
             switch (material.Kind)
             {

@@ -10,8 +10,8 @@ public sealed class SkinnedPart
     public Mesh? Mesh;
 
     /// <summary>
-    /// Drawn with this in place of the renderer's first material (the eyes of a coloured body); the renderer's other
-    /// materials, an outline say, draw the piece as usual. None: the renderer's list as it is.
+    /// Drawn with this material alone (the eyes of a coloured body): details inside the body's silhouette take no
+    /// outline of their own. None: the renderer's material list.
     /// </summary>
     public Material? Material;
 }
