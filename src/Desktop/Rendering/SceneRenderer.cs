@@ -158,7 +158,11 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var shadow in _shadows)
         {
             var p = shadow.Transform.Position;
-            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
+            // A shadow shrinks with its object, so a coin that shrinks away takes its shadow with it.
+            var scale = shadow.Transform.LossyScale;
+            var radius = shadow.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            if (radius <= 1e-4f) continue;
+            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
             var centre = new Engine.Color(0f, 0f, 0f, shadow.Opacity);
             Draw(gpu, _shaders.FlatFor(centre, Engine.Color.Clear, 0f), world);
         }
