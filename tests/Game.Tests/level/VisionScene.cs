@@ -46,7 +46,7 @@ internal sealed class VisionScene : IDisposable
 
     public BoxCollider Box(Vector3 center, Vector3 size, int layer = WallsLayer)
     {
-        var obj = new SceneObject("box") { Layer = layer, IsStatic = true };
+        var obj = new SceneObject("box") { Layer = layer };
         obj.Transform.Position = center;
         obj.AddComponent<BoxCollider>().Size = size;
         return obj.GetComponent<BoxCollider>()!;
