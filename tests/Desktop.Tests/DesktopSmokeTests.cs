@@ -53,7 +53,7 @@ public sealed class DesktopSmokeTests : IDisposable
         using var host = new HeadlessHost();
         host.Runtime.Screen.Width = image.Width;
         host.Runtime.Screen.Height = image.Height;
-        ShowcaseScene.Build(host.Runtime, null);
+        ShowcaseScene.Build(host.Runtime);
         var camera = Camera.Main!;
         var red = camera.WorldToScreenPoint(ShowcaseScene.RedMarker);
         var blue = camera.WorldToScreenPoint(ShowcaseScene.BlueMarker);

@@ -15,13 +15,19 @@ internal static class DebugScenes
     /// <summary>About 300 separate boxes, for the drawing benchmark.</summary>
     public const string Boxes = "debug-boxes";
 
+    /// <summary>Every UI element the host draws, on a HUD-like screen.</summary>
+    public const string Ui = "debug-ui";
+
     /// <summary>Builds the named debug scene into the runtime; false when the name is not one of them.</summary>
-    public static bool TryBuild(string? name, Runtime runtime, DesktopInput? input)
+    public static bool TryBuild(string? name, Runtime runtime)
     {
         switch (name)
         {
             case Showcase:
-                ShowcaseScene.Build(runtime, input);
+                ShowcaseScene.Build(runtime);
+                return true;
+            case Ui:
+                UiScene.Build(runtime);
                 return true;
             case Boxes:
                 BoxesScene.Build(runtime);

@@ -13,7 +13,7 @@ internal static class ShowcaseScene
     public static readonly Vector3 RedMarker = new(2.4f, 0.5f, 0f);
     public static readonly Vector3 BlueMarker = new(-2.4f, 0.5f, 0f);
 
-    public static void Build(Runtime runtime, DesktopInput? input)
+    public static void Build(Runtime runtime)
     {
         runtime.Scenes.CreateScene(DebugScenes.Showcase);
         Material M(string name) => Material.Load(runtime.Content, name);
@@ -43,7 +43,7 @@ internal static class ShowcaseScene
 
         var player = Unit("Player", body, sphere, M("unit-blue"), new Vector3(0.6f, 0f, 1.6f), 200f, M);
         player.GetComponent<SkinnedMeshRenderer>()!.Materials = new[] { M("unit-blue"), M("outline") };
-        player.AddComponent<DebugSteer>().Input = input;
+        player.AddComponent<DebugSteer>();
 
         var seeker = Unit("Seeker", body, sphere, M("unit-red"), new Vector3(-2f, 0f, 5.5f), 120f, M);
         var cone = new SceneObject("Vision");
