@@ -7,7 +7,8 @@ namespace Desktop.Debug;
 /// A HUD-like screen of every UI element the host draws, laid out on the 1080x1920 reference canvas: a title panel,
 /// labels in three alignments, a rotated and a scaled label, a pill button, fill bars (horizontal, vertical and a
 /// radial clock) at 60 %, a circle, an arrow turned 30° counter-clockwise, and the joystick along the bottom. A test
-/// compares the engine's rectangles of the button, the bar and the arrow with the drawn pixels.
+/// compares the engine's rectangles of the button, the bar and the arrow with the drawn pixels; another drives the
+/// button and the joystick with the mouse.
 /// </summary>
 internal static class UiScene
 {
@@ -21,7 +22,7 @@ internal static class UiScene
     public static readonly Engine.Color ArrowColour = new(0.35f, 0.6f, 1f);
 
     /// <summary>The elements a test looks for in the picture.</summary>
-    public sealed record Parts(Engine.Image Button, FillImage Bar, Engine.Image Arrow);
+    public sealed record Parts(Engine.Image Button, FillImage Bar, Engine.Image Arrow, Joystick Joystick);
 
     public static Parts Build(Runtime runtime)
     {
@@ -84,7 +85,7 @@ internal static class UiScene
         var joystick = stick.AddComponent<Joystick>();
         joystick.Color = new Engine.Color(1f, 1f, 1f, 0.9f);
 
-        return new Parts(button.SceneObject.GetComponent<Engine.Image>()!, bar, arrow);
+        return new Parts(button.SceneObject.GetComponent<Engine.Image>()!, bar, arrow, joystick);
     }
 
     /// <summary>A rectangle anchored at the top centre (or the centre) of its parent.</summary>

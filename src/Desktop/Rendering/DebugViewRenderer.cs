@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The views behind --debug-physics and --debug-nav, drawn last in the 3D pass and over everything: collider
-/// wireframes (triggers in their own colour), the navigation meshes' triangles just above the floor, and the path
-/// each agent still has ahead of it.
+/// The views behind --debug-physics and --debug-nav, drawn last in the 3D pass: the navigation meshes' triangles
+/// just above the floor (hidden by what stands on it), then over everything the path each agent still has ahead of
+/// it and the collider wireframes (triggers in their own colour), which mostly lie inside the meshes they stand for.
 /// </summary>
 internal sealed class DebugViewRenderer
 {
@@ -38,9 +38,11 @@ internal sealed class DebugViewRenderer
     {
         if (!IsEnabled) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        if (_navigation) DrawNavigation(runtime.Navigation);
+        if (_navigation) DrawMeshes(runtime.Navigation);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        if (_navigation) DrawPaths(runtime.Navigation);
         if (_physics) DrawPhysics(runtime.Physics);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -96,7 +98,7 @@ internal sealed class DebugViewRenderer
         Rlgl.End();
     }
 
-    private void DrawNavigation(NavigationSystem navigation)
+    private static void DrawMeshes(NavigationSystem navigation)
     {
         var lift = new Vector3(0f, NavigationLift, 0f);
         for (var m = 0; m < navigation.Meshes.Count; m++)
@@ -126,7 +128,10 @@ internal sealed class DebugViewRenderer
             }
             Rlgl.End();
         }
+    }
 
+    private void DrawPaths(NavigationSystem navigation)
+    {
         var pathLift = new Vector3(0f, PathLift, 0f);
         for (var i = 0; i < navigation.Agents.Count; i++)
         {
