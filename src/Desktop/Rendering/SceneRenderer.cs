@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 foreach (var part in skinned.Parts)
                 {
-                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials);
+                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials, part.Material);
                 }
             }
         }
@@ -125,17 +125,20 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials)
+    /// <summary>Draws the mesh once per material, or with <paramref name="own"/> alone (a skinned part's own material).</summary>
+    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? own = null)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu == null) return;
-        if (materials.Length == 0)
+        if (materials.Length == 0 && own == null)
         {
             Draw(gpu, _shaders.FlatFor(s_missing.Color, s_missing.Color, 0f), world);
             return;
         }
-        foreach (var material in materials)
+        var count = own != null ? 1 : materials.Length;
+        for (var i = 0; i < count; i++)
         {
+            var material = own ?? materials[i];
             if (material == null) continue;
             switch (material.Kind)
             {
@@ -168,7 +171,11 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var shadow in _shadows)
         {
             var p = shadow.Transform.Position;
-            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
+            // A shadow shrinks with its object, so a coin that shrinks away takes its shadow with it.
+            var scale = shadow.Transform.LossyScale;
+            var radius = shadow.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            if (radius <= 1e-4f) continue;
+            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
             var centre = new Engine.Color(0f, 0f, 0f, shadow.Opacity);
             Draw(gpu, _shaders.FlatFor(centre, Engine.Color.Clear, 0f), world);
         }
