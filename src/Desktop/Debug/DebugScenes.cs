@@ -9,7 +9,7 @@ namespace Desktop.Debug;
 /// </summary>
 internal static class DebugScenes
 {
-    /// <summary>Every kind of drawing the game uses: lit, flat, outline, translucent fans, blob shadows, text.</summary>
+    /// <summary>Every kind of 3D drawing the game uses: lit, flat, outline, translucent fans, blob shadows, particles; colliders and a navigation mesh for the debug views.</summary>
     public const string Showcase = "debug-showcase";
 
     /// <summary>About 300 separate boxes, for the drawing benchmark.</summary>
