@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 foreach (var part in skinned.Parts)
                 {
-                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials);
+                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials, part.Material);
                 }
             }
         }
@@ -112,17 +112,20 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials)
+    /// <summary>Draws the mesh once per material, or with <paramref name="own"/> alone (a skinned part's own material).</summary>
+    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? own = null)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu == null) return;
-        if (materials.Length == 0)
+        if (materials.Length == 0 && own == null)
         {
             Draw(gpu, _shaders.FlatFor(s_missing.Color, s_missing.Color, 0f), world);
             return;
         }
-        foreach (var material in materials)
+        var count = own != null ? 1 : materials.Length;
+        for (var i = 0; i < count; i++)
         {
+            var material = own ?? materials[i];
             if (material == null) continue;
             switch (material.Kind)
             {

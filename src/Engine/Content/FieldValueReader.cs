@@ -8,7 +8,8 @@ namespace Engine;
 /// <summary>
 /// Turns the JSON of one field into a value of the field's declared type: numbers, booleans, strings, enums by
 /// name, the converter table's types (vectors, Euler rotations), arrays and lists, [Serializable] plain values as
-/// objects, and the markers <c>{ "ref": "path" }</c>, <c>{ "asset": "kind/name" }</c> and <c>{ "prefab": "name" }</c>.
+/// objects, and the markers <c>{ "ref": "path" }</c> (with an optional <c>"index"</c> among the object's components of the
+/// field's type), <c>{ "asset": "kind/name" }</c> and <c>{ "prefab": "name" }</c>.
 /// Every reference resolves at once, so the loader reads fields only after the whole file's objects exist.
 /// </summary>
 internal sealed class FieldValueReader
@@ -77,24 +78,40 @@ internal sealed class FieldValueReader
         using var members = json.EnumerateObject();
         if (!members.MoveNext()) return false;
         var marker = members.Current;
-        if (members.MoveNext() || marker.Name is not ("ref" or "asset" or "prefab")) return false;
+        if (marker.Name is not ("ref" or "asset" or "prefab")) return false;
+        // A reference may pick a later component of the field's type: a unit carries two animation controllers.
+        JsonElement? index = null;
+        if (members.MoveNext())
+        {
+            if (marker.Name != "ref" || members.Current.Name != "index" || members.MoveNext()) return false;
+            index = json.GetProperty("index");
+        }
         if (marker.Value.ValueKind != JsonValueKind.String) throw Expected("a string after \"" + marker.Name + "\"", marker.Value);
         var text = marker.Value.GetString()!;
         value = marker.Name switch
         {
-            "ref" => ReadReference(text, type),
+            "ref" => ReadReference(text, type, index == null ? 0 : ReadIndex(index.Value)),
             "asset" => ReadAsset(text, type),
             _ => ReadPrefab(text, type),
         };
         return true;
     }
 
-    private object ReadReference(string path, Type type)
+    private object ReadReference(string path, Type type, int index)
     {
         if (!IsObjectType(type)) throw new FieldValueException("reference \"" + path + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
         var target = _scope.Find(path) ?? throw new FieldValueException("reference \"" + path + "\" names no object (paths start at " + _scope.Start + ")");
-        return Pick(target, type, "reference \"" + path + "\"");
+        if (index == 0) return Pick(target, type, "reference \"" + path + "\"");
+        if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference \"" + path + "\" gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
+        var matches = new List<Component>();
+        target.GetComponents(matches);
+        matches.RemoveAll(c => !type.IsInstanceOfType(c));
+        if (index >= matches.Count) throw new FieldValueException("reference \"" + path + "\" index " + index.ToString(CultureInfo.InvariantCulture) + " names object \"" + target.Path + "\", which has " + matches.Count.ToString(CultureInfo.InvariantCulture) + " " + NameOf(type) + " component(s)");
+        return matches[index];
     }
+
+    private static int ReadIndex(JsonElement json) =>
+        json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var n) && n >= 0 ? n : throw Expected("a whole number from 0 for \"index\" (which of the object's components of the field's type)", json);
 
     private object ReadPrefab(string name, Type type)
     {

@@ -8,4 +8,10 @@ public sealed class SkinnedPart
     public Transform? Bone;
 
     public Mesh? Mesh;
+
+    /// <summary>
+    /// Drawn with this material alone (the eyes of a coloured body): details inside the body's silhouette take no
+    /// outline of their own. None: the renderer's material list.
+    /// </summary>
+    public Material? Material;
 }
