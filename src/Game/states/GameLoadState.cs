@@ -14,8 +14,9 @@ public sealed class GameLoadState : GameState
 {
     private const int FirstLevel = 1;
 
-    /// <summary>Letter size of a reason shown in place of the level name, small enough for a sentence.</summary>
+    /// <summary>Letter size of a reason shown in place of the level name, and the characters that fit a line of it.</summary>
     private const float FatalFontSize = 40f;
+    private const int FatalLineLength = 34;
 
     [Inject]
     private GameConfig _config = null!;
@@ -77,7 +78,10 @@ public sealed class GameLoadState : GameState
     public void SceneManagerOnSceneLoadFailed(string request, Exception error)
     {
         if (request != _path && request != SceneManager.NameFromPath(_path)) return;
-        GiveUpLevel(_path + " could not be loaded: " + error.Message);
+        // A file with many problems lists them on further lines of the scene manager's own log line.
+        var message = error.Message;
+        var lineBreak = message.IndexOf('\n');
+        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]));
     }
 
     private void LoadLevel(SceneManager scenes)
@@ -141,8 +145,29 @@ public sealed class GameLoadState : GameState
         menu.SceneObject.SetActive(true);
         menu.BtnHide.SceneObject.SetActive(false);
         menu.BtnSeek.SceneObject.SetActive(false);
-        menu.TxtLevelName.Text = message;
         // The level name's letters are sized for one word; the reason must fit the screen.
+        menu.TxtLevelName.Text = Wrap(message, FatalLineLength);
         menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FatalFontSize);
+    }
+
+    /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    private static string Wrap(string text, int lineLength)
+    {
+        var wrapped = new System.Text.StringBuilder(text.Length + 8);
+        var lineStart = 0;
+        foreach (var word in text.Split(' '))
+        {
+            if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+            {
+                wrapped.Append('\n');
+                lineStart = wrapped.Length;
+            }
+            else if (wrapped.Length > lineStart)
+            {
+                wrapped.Append(' ');
+            }
+            wrapped.Append(word);
+        }
+        return wrapped.ToString();
     }
 }
