@@ -32,6 +32,7 @@ public sealed class LevelFlowTests
 
         var view = flow.View;
         Assert.Equal("Meadow", view.MenuHud.TxtLevelName.Text);
+        Assert.True(view.MenuHud.TxtLevelName.FontSize >= 100f, "the level's name is the menu's headline");
         Assert.True(view.MenuHud.SceneObject.ActiveSelf);
         Assert.False(view.GameHud.SceneObject.ActiveSelf);
         Assert.False(view.EndGameHud.SceneObject.ActiveSelf);
