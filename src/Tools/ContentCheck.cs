@@ -52,23 +52,28 @@ public static class ContentCheck
             int sceneCount;
             using (var probe = NewHost()) sceneCount = probe.Runtime.Content.BuildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
+            var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
             {
                 var sound = CheckAlone(index, out var path);
-                if (index >= 1 && sound) CheckFromMainScene(index, path);
+                if (index == 0) mainSound = sound;
+                // A broken main scene would fail every level's run the same way: its own problems say it once.
+                else if (sound && mainSound) CheckFromMainScene(index, path);
             }
             return _problems;
         }
 
         /// <summary>
-        /// Loads the scene as the only one and looks at it right after its load frame: a level opened alone asks for
-        /// the main scene in its next frame, which never comes here (and its saved progress lands in the temporary data folder).
+        /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
+        /// moved a unit; a level opened alone asks for the main scene in its next frame, which never comes here (and
+        /// its saved progress lands in the temporary data folder).
         /// </summary>
         private bool CheckAlone(int index, out string path)
         {
             using var host = NewHost();
             var runtime = host.Runtime;
-            var file = path = runtime.Content.BuildList[index];
+            path = runtime.Content.BuildList[index];
+            var file = runtime.Content.DisplayPath(path);
             var before = _problems;
             var failed = false;
             runtime.Scenes.SceneLoadFailed += (_, e) =>
@@ -80,17 +85,16 @@ public static class ContentCheck
                 }
                 else Report(file, e.Message);
             };
+            if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
             host.Step();
             if (failed) return false;
             ReportLoggedErrors(runtime, file);
-            if (index >= 1) CheckLevel(runtime, runtime.Scenes.GetSceneAt(0));
             return _problems == before;
         }
 
-        private void CheckLevel(Runtime runtime, Scene scene)
+        private void CheckLevel(Runtime runtime, Scene scene, string file)
         {
-            var file = scene.Path;
             var roots = scene.GetRootObjects();
             LevelView? level = null;
             if (roots.Length == 0) Report(file, "no objects; the first root object must carry a LevelView");
@@ -133,10 +137,11 @@ public static class ContentCheck
             var expected = SceneManager.NameFromPath(path);
             var reached = host.RunUntil(() => MenuShows(runtime, expected), MenuFrames);
             var before = _problems;
-            ReportLoggedErrors(runtime, path + " (loaded by the main scene)");
+            var file = runtime.Content.DisplayPath(path);
+            ReportLoggedErrors(runtime, file + " (loaded by the main scene)");
             if (!reached && _problems == before)
             {
-                Report(path, "the main scene did not reach the menu with this level within " + MenuFrames + " frames");
+                Report(file, "the main scene did not reach the menu with this level within " + MenuFrames + " frames");
             }
         }
 

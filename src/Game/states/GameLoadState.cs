@@ -16,7 +16,7 @@ public sealed class GameLoadState : GameState
 
     /// <summary>Letter size of a reason shown in place of the level name, and the characters that fit a line of it.</summary>
     private const float FatalFontSize = 40f;
-    private const int FatalLineLength = 34;
+    private const int FatalLineLength = 44;
 
     [Inject]
     private GameConfig _config = null!;
