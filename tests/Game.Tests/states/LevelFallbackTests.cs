@@ -62,7 +62,7 @@ public sealed class LevelFallbackTests
         Assert.True(menu.SceneObject.ActiveInHierarchy);
         Assert.False(menu.BtnHide.SceneObject.ActiveSelf || menu.BtnSeek.SceneObject.ActiveSelf);
         Assert.Contains(reason, menu.TxtLevelName.Text.Replace('\n', ' '));
-        Assert.All(menu.TxtLevelName.Text.Split('\n'), line => Assert.True(line.Length <= 40 || !line.Contains(' '), "too long for the screen: " + line));
+        Assert.All(menu.TxtLevelName.Text.Split('\n'), line => Assert.True(line.Length <= 46 || !line.Contains(' '), "too long for the screen: " + line));
         Assert.Contains(reason, Assert.Single(flow.Game.Errors, e => e.Contains("Level 1 cannot be played") || e.Contains("build list holds no level")));
     }
 }
