@@ -69,7 +69,7 @@ public sealed class GameLoadState : GameState
 
         _vertices.Clear();
         scene.Runtime.Navigation.GetTriangulationVertices(_vertices);
-        _context.Get<GameModel>().LevelBounds = BoundsOf(_vertices);
+        _model.LevelBounds = BoundsOf(_vertices);
         _context.Install(levelView!);
         _gameStateManager.SwitchToState(typeof(GameMenuState));
     }
