@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// The desktop game: a resizable window, the runtime, and per frame the settings, the screen size and the input
-/// handed to the runtime, one engine frame, then the drawing of the frame.
+/// handed to the runtime, one engine frame, then the drawing of the frame: the scene, the UI, the host's overlay.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -69,15 +69,16 @@ internal sealed class DesktopHost
         var (width, height) = OpenWindow();
         try
         {
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav));
             using var font = HostFont.Load(runtime.Content.Root, log);
+            var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var input = new DesktopInput();
             runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            if (!DebugScenes.TryBuild(_options.Scene, runtime, input)) GameLauncher.Start(runtime, _options);
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) GameLauncher.Start(runtime, _options);
 
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
@@ -88,11 +89,12 @@ internal sealed class DesktopHost
                 ApplySettings(runtime.Settings, uncapped: bench != null);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
-                input.Poll(runtime.Screen.Height);
+                input.Poll(runtime.Input, runtime.Screen.Height);
                 runtime.RunFrame();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
+                ui.Draw(runtime);
                 overlay.Draw(runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
@@ -102,7 +104,7 @@ internal sealed class DesktopHost
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
             }
-            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates");
+            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles");
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }

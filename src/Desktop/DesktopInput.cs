@@ -1,47 +1,66 @@
 using System.Numerics;
+using Engine;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// Reads the mouse, keyboard and first gamepad once a frame. The mouse acts as a touch: a press, a drag and a
-/// release of the left button, in screen pixels with the origin at the bottom-left like the UI. WASD, the arrow
-/// keys and the gamepad's left stick make one steering axis (x right, y forward), at most 1 long.
+/// Hands the player's devices to the engine once a frame, before the frame runs. The left mouse button acts as a
+/// finger (pointer <see cref="MousePointerId"/>): press, drag and release become pointer events in screen pixels
+/// with the origin at the bottom-left. WASD or the arrow keys, else the first gamepad's left stick, set the
+/// movement axis.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float StickDeadZone = 0.15f;
+    public const int MousePointerId = 0;
 
-    public Vector2 PointerPosition { get; private set; }
+    /// <summary>Stick deflections shorter than this are a resting stick's noise.</summary>
+    public const float StickDeadZone = 0.15f;
 
-    public bool PointerPressed { get; private set; }
+    private Vector2 _lastPointer;
 
-    public bool PointerDown { get; private set; }
+    public void Poll(InputState input, int screenHeight) => Feed(Sample(), input, screenHeight);
 
-    public bool PointerReleased { get; private set; }
-
-    public Vector2 Axis { get; private set; }
-
-    public void Poll(int screenHeight)
+    /// <summary>Turns one frame's readings into pointer events and the movement axis.</summary>
+    public void Feed(in DeviceSample sample, InputState input, int screenHeight)
     {
-        var mouse = Raylib.GetMousePosition();
-        PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
-        PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var pointer = new Vector2(sample.Mouse.X, screenHeight - sample.Mouse.Y);
+        if (sample.MousePressed)
+        {
+            input.PointerDown(MousePointerId, pointer);
+        }
+        else if (sample.MouseDown && pointer != _lastPointer)
+        {
+            input.PointerMove(MousePointerId, pointer);
+        }
+        if (sample.MouseReleased) input.PointerUp(MousePointerId, pointer);
+        _lastPointer = pointer;
 
-        var keys = new Vector2(
-            Key(KeyboardKey.D, KeyboardKey.Right) - Key(KeyboardKey.A, KeyboardKey.Left),
-            Key(KeyboardKey.W, KeyboardKey.Up) - Key(KeyboardKey.S, KeyboardKey.Down));
-        var axis = keys;
-        if (keys == Vector2.Zero && Raylib.IsGamepadAvailable(0))
+        var axis = InputState.AxisFromKeys(sample.Left, sample.Right, sample.Down, sample.Up);
+        if (axis == Vector2.Zero && sample.Stick.Length() >= StickDeadZone)
         {
             // The stick reports y down; the game steers with y forward.
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            axis = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+            axis = new Vector2(sample.Stick.X, -sample.Stick.Y);
         }
-        Axis = axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
+        input.MoveAxis = axis;
     }
 
-    private static float Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static DeviceSample Sample()
+    {
+        var stick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        return new DeviceSample(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Key(KeyboardKey.A, KeyboardKey.Left),
+            Key(KeyboardKey.D, KeyboardKey.Right),
+            Key(KeyboardKey.S, KeyboardKey.Down),
+            Key(KeyboardKey.W, KeyboardKey.Up),
+            stick);
+    }
+
+    private static bool Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
 }

@@ -53,7 +53,7 @@ public sealed class DesktopSmokeTests : IDisposable
         using var host = new HeadlessHost();
         host.Runtime.Screen.Width = image.Width;
         host.Runtime.Screen.Height = image.Height;
-        ShowcaseScene.Build(host.Runtime, null);
+        ShowcaseScene.Build(host.Runtime);
         var camera = Camera.Main!;
         var red = camera.WorldToScreenPoint(ShowcaseScene.RedMarker);
         var blue = camera.WorldToScreenPoint(ShowcaseScene.BlueMarker);
@@ -65,19 +65,66 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(b > 200 && r < 60 && g < 60, "pixel under the -x marker is (" + r + ", " + g + ", " + b + "), expected blue");
     }
 
-    [Fact]
-    public void SteadyFramesAllocateNothingAndDynamicMeshesUpdateInPlace()
+    [Theory]
+    [InlineData(DebugScenes.Showcase)]
+    [InlineData(DebugScenes.Showcase, "--debug-physics", "--debug-nav")]
+    [InlineData(DebugScenes.Ui)]
+    public void SteadyFramesAllocateNothing(string scene, params string[] views)
     {
         if (!HostProcess.HasDisplay(_output)) return;
 
-        var result = HostProcess.Run("--scene", DebugScenes.Showcase, "--window", "360x640", "--bench-frames", "300", "--data-dir", DataDir);
+        var result = HostProcess.Run(new[] { "--scene", scene, "--window", "360x640", "--bench-frames", "300", "--data-dir", DataDir }.Concat(views).ToArray());
 
         Assert.True(result.ExitCode == 0, result.Output);
-        var bench = Regex.Match(Log, @"Bench debug-showcase at \d+x\d+: 300 frames: .*?, (\d+) bytes allocated .*; \d+ mesh uploads, (\d+) in-place updates");
+        var bench = Regex.Match(Log, @"Bench " + scene + @" at \d+x\d+: 300 frames: .*?, (\d+) bytes allocated .*; \d+ mesh uploads, (\d+) in-place updates, (\d+) UI elements, (\d+) particles");
         Assert.True(bench.Success, "no bench line in the log:\n" + Log);
         _output.WriteLine(bench.Value);
         Assert.Equal("0", bench.Groups[1].Value);
-        Assert.NotEqual("0", bench.Groups[2].Value);
+        // What the frames exercised: the seeker's changing vision fan and the coin's sparks, or the whole HUD.
+        if (scene == DebugScenes.Showcase)
+        {
+            Assert.NotEqual("0", bench.Groups[2].Value);
+            Assert.NotEqual("0", bench.Groups[4].Value);
+        }
+        else
+        {
+            Assert.NotEqual("0", bench.Groups[3].Value);
+        }
+    }
+
+    [Fact]
+    public void TheUiIsDrawnWhereTheEngineLaysItOutTurnedCounterClockwise()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+        var shot = Path.Combine(DataDir, "ui.png");
+
+        var result = HostProcess.Run("--scene", DebugScenes.Ui, "--window", "540x960", "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.DoesNotContain("[error]", Log);
+        var image = PngImage.Read(shot);
+        using var host = new HeadlessHost();
+        host.Runtime.Screen.Width = image.Width;
+        host.Runtime.Screen.Height = image.Height;
+        var ui = UiScene.Build(host.Runtime);
+
+        var button = RectOf(ui.Button);
+        AssertColour(image, button.ScreenCenter, UiScene.ButtonColour, "the button's centre");
+
+        // The bar fills from the left: filled halfway along, empty beyond its share.
+        var bar = RectOf(ui.Bar);
+        var left = bar.ScreenCenter - new System.Numerics.Vector2(bar.PixelSize.X / 2f, 0f);
+        AssertColour(image, left + new System.Numerics.Vector2(bar.PixelSize.X * (UiScene.FillAmount - 0.1f), 0f), UiScene.BarColour, "the bar inside its fill");
+        AssertColour(image, left + new System.Numerics.Vector2(bar.PixelSize.X * (UiScene.FillAmount + 0.1f), 0f), UiScene.TroughColour, "the bar beyond its fill");
+
+        // Turned counter-clockwise, the head leans left and the shaft swings right; turned the other way, the shaft
+        // would be where the background shows.
+        var arrow = RectOf(ui.Arrow);
+        var (sin, cos) = MathF.SinCos(UiScene.ArrowTurn * MathF.PI / 180f);
+        var along = arrow.PixelSize.Y * 0.4f;
+        AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, cos * along), UiScene.ArrowColour, "the arrow's head");
+        AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(sin * along, -cos * along), UiScene.ArrowColour, "the arrow's shaft");
+        AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, -cos * along), UiScene.Background, "beside the arrow's shaft");
     }
 
     [Fact]
@@ -92,4 +139,15 @@ public sealed class DesktopSmokeTests : IDisposable
 
     private static (byte R, byte G, byte B) PixelAt(PngImage image, System.Numerics.Vector3 screen) =>
         image[(int)screen.X, image.Height - 1 - (int)screen.Y];
+
+    private static ScreenRect RectOf(Component element) => element.SceneObject.GetComponent<ScreenRect>()!;
+
+    /// <summary>The pixel at a screen point (bottom-left origin) is the colour, give or take rounding.</summary>
+    private static void AssertColour(PngImage image, System.Numerics.Vector2 screen, Color colour, string where)
+    {
+        var (r, g, b) = image[(int)screen.X, image.Height - 1 - (int)screen.Y];
+        var expected = (R: (int)MathF.Round(colour.R * 255f), G: (int)MathF.Round(colour.G * 255f), B: (int)MathF.Round(colour.B * 255f));
+        Assert.True(Math.Abs(r - expected.R) <= 3 && Math.Abs(g - expected.G) <= 3 && Math.Abs(b - expected.B) <= 3,
+            "pixel at " + where + " " + screen + " is (" + r + ", " + g + ", " + b + "), expected " + expected);
+    }
 }

@@ -9,19 +9,25 @@ namespace Desktop.Debug;
 /// </summary>
 internal static class DebugScenes
 {
-    /// <summary>Every kind of drawing the game uses: lit, flat, outline, translucent fans, blob shadows, text.</summary>
+    /// <summary>Every kind of 3D drawing the game uses: lit, flat, outline, translucent fans, blob shadows, particles; colliders and a navigation mesh for the debug views.</summary>
     public const string Showcase = "debug-showcase";
 
     /// <summary>About 300 separate boxes, for the drawing benchmark.</summary>
     public const string Boxes = "debug-boxes";
 
+    /// <summary>Every UI element the host draws, on a HUD-like screen.</summary>
+    public const string Ui = "debug-ui";
+
     /// <summary>Builds the named debug scene into the runtime; false when the name is not one of them.</summary>
-    public static bool TryBuild(string? name, Runtime runtime, DesktopInput? input)
+    public static bool TryBuild(string? name, Runtime runtime)
     {
         switch (name)
         {
             case Showcase:
-                ShowcaseScene.Build(runtime, input);
+                ShowcaseScene.Build(runtime);
+                return true;
+            case Ui:
+                UiScene.Build(runtime);
                 return true;
             case Boxes:
                 BoxesScene.Build(runtime);

@@ -8,7 +8,10 @@ internal sealed class HostFont : IDisposable
     public const string FileName = "Quicksand-Bold.ttf";
 
     /// <summary>Glyphs are rasterised this big and mipmapped, so that text stays smooth from small to large sizes.</summary>
-    private const int BaseSize = 96;
+    private const int BaseSize = 120;
+
+    /// <summary>Printable ASCII and Latin-1 (accents, °, ×) and the typographic dashes, quotes and ellipsis.</summary>
+    private static readonly int[] s_codepoints = Codepoints();
 
     private readonly bool _owned;
 
@@ -25,7 +28,7 @@ internal sealed class HostFont : IDisposable
         var path = Path.Combine(contentRoot, "fonts", FileName);
         if (File.Exists(path))
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
+            var font = Raylib.LoadFontEx(path, BaseSize, s_codepoints, s_codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
@@ -35,6 +38,15 @@ internal sealed class HostFont : IDisposable
         }
         log.Error("Font " + path + " could not be loaded; using the built-in font");
         return new HostFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
+        return list.ToArray();
     }
 
     public void Dispose()

@@ -9,8 +9,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes through the main camera. The world is left-handed while raylib is right-handed, so the
 /// projection is mirrored in x (+x lands on the right of the screen) and, since the mirror flips every triangle's
-/// winding, the culled face is swapped. Order: opaque renderers (lit, flat, outlines), then blob shadows and
-/// translucent materials far to near without depth writes.
+/// winding, the culled face is swapped. Order: opaque renderers (lit, flat, outlines), then blob shadows,
+/// translucent materials far to near and particles without depth writes, then the debug views asked for.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,12 +28,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<TranslucentDraw> _translucent = new();
     private readonly Engine.Light _defaultLight = new();
     private readonly Engine.Mesh _shadowDisc = Primitives.Disc(1f, 20, "blob shadow");
+    private readonly ParticleRenderer _particles = new();
+    private readonly DebugViewRenderer _debugViews;
     private Vector3 _eye;
+
+    public SceneRenderer(DebugViewRenderer debugViews)
+    {
+        _debugViews = debugViews;
+    }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
     public GpuMeshCache Meshes => _meshes;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticleCount => _particles.ParticleCount;
 
     public void Draw(Runtime runtime)
     {
@@ -76,7 +86,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawShadows(runtime);
         DrawTranslucent();
+        DrawParticles(runtime.Effects, view);
         Rlgl.EnableDepthMask();
+        _debugViews.Draw(runtime);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -87,6 +99,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shaders.Dispose();
+        _particles.Dispose();
     }
 
     private static Camera3D DefaultView() => new()
@@ -181,6 +194,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         _translucent.Clear();
+    }
+
+    private void DrawParticles(EffectSystem effects, Camera3D view)
+    {
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        // Left-handed: up × forward points to the right.
+        var right = Vector3.Normalize(Vector3.Cross(view.Up, forward));
+        var up = Vector3.Cross(forward, right);
+        Rlgl.DisableBackfaceCulling();
+        _particles.Draw(effects, right, up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Insertion sort: the list is short and this allocates nothing, unlike a comparer-based sort.</summary>
