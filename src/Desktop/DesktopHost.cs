@@ -75,6 +75,8 @@ internal sealed class DesktopHost
             var overlay = new OverlayRenderer(font);
             var input = new DesktopInput();
             runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
+            // A later scene that loads (the game falling back to its first level) clears the message again.
+            runtime.Scenes.SceneLoaded += (_, _) => overlay.ShowMessage(null);
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 

@@ -1,44 +1,181 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
+using Game;
+using Game.States;
 
 namespace Tools;
 
-/// <summary>Loads each scene of the build list on its own in a fresh headless runtime and counts what went wrong.</summary>
+/// <summary>
+/// Loads each scene of the build list on its own in a fresh headless runtime and reports what went wrong, one line
+/// per problem, each naming the file and the object. Level scenes (index 1 and up) are also checked for what a
+/// round relies on, and then played the way the game reaches them: the main scene loads the level as the stored
+/// progress and must arrive at the menu.
+/// </summary>
 public static class ContentCheck
 {
+    /// <summary>How far a unit or coin may stand from the walkable floor, in metres across the ground.</summary>
+    public const float MaxOffMesh = 0.3f;
+
+    /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
+    private const int MenuFrames = 120;
+
     public static int Run(string? contentRoot, TextWriter output)
     {
-        var problems = 0;
-        int sceneCount;
-        using (var probe = new HeadlessHost(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = TempDataDir() }))
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Environment.ProcessId);
+        try
         {
-            sceneCount = probe.Runtime.Content.BuildList.Count;
+            return new Checker(contentRoot, dataDirectory, output).Run();
         }
-        for (var index = 0; index < sceneCount; index++)
+        finally
         {
-            using var host = new HeadlessHost(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = TempDataDir() });
-            var path = host.Runtime.Content.BuildList[index];
-            var failed = false;
-            host.Runtime.Scenes.SceneLoadFailed += (_, e) =>
-            {
-                failed = true;
-                output.WriteLine(path + ": " + e.Message);
-            };
-            host.Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
-            host.Step();
-            if (failed)
-            {
-                problems++;
-                continue;
-            }
-            foreach (var entry in host.Runtime.Log.Entries)
-            {
-                if (entry.Level != LogLevel.Error) continue;
-                output.WriteLine(path + ": " + entry.Message);
-                problems++;
-            }
+            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
         }
-        return problems;
     }
 
-    private static string TempDataDir() => Path.Combine(Path.GetTempPath(), "hns-check-" + Environment.ProcessId);
+    private sealed class Checker
+    {
+        private readonly string? _contentRoot;
+        private readonly string _dataDirectory;
+        private readonly TextWriter _output;
+        private int _problems;
+
+        public Checker(string? contentRoot, string dataDirectory, TextWriter output)
+        {
+            _contentRoot = contentRoot;
+            _dataDirectory = dataDirectory;
+            _output = output;
+        }
+
+        public int Run()
+        {
+            int sceneCount;
+            using (var probe = NewHost()) sceneCount = probe.Runtime.Content.BuildList.Count;
+            if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
+            var mainSound = false;
+            for (var index = 0; index < sceneCount; index++)
+            {
+                var sound = CheckAlone(index, out var path);
+                if (index == 0) mainSound = sound;
+                // A broken main scene would fail every level's run the same way: its own problems say it once.
+                else if (sound && mainSound) CheckFromMainScene(index, path);
+            }
+            return _problems;
+        }
+
+        /// <summary>
+        /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
+        /// moved a unit; a level opened alone asks for the main scene in its next frame, which never comes here (and
+        /// its saved progress lands in the temporary data folder).
+        /// </summary>
+        private bool CheckAlone(int index, out string path)
+        {
+            using var host = NewHost();
+            var runtime = host.Runtime;
+            path = runtime.Content.BuildList[index];
+            var file = runtime.Content.DisplayPath(path);
+            var before = _problems;
+            var failed = false;
+            runtime.Scenes.SceneLoadFailed += (_, e) =>
+            {
+                failed = true;
+                if (e is ContentException content)
+                {
+                    foreach (var problem in content.Problems) Report(problem);
+                }
+                else Report(file, e.Message);
+            };
+            if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
+            runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
+            host.Step();
+            if (failed) return false;
+            ReportLoggedErrors(runtime, file);
+            return _problems == before;
+        }
+
+        private void CheckLevel(Runtime runtime, Scene scene, string file)
+        {
+            var roots = scene.GetRootObjects();
+            LevelView? level = null;
+            if (roots.Length == 0) Report(file, "no objects; the first root object must carry a LevelView");
+            else
+            {
+                level = roots[0].GetComponent<LevelView>();
+                if (level == null) Report(file, "object \"" + roots[0].Path + "\": the first root object of a level has no LevelView");
+            }
+
+            var mesh = runtime.Navigation.GetMesh(scene);
+            if (mesh == null) Report(file, "no navigation mesh: no enabled NavSurface with walkable floor, so units cannot walk and the level's bounds cannot be measured");
+
+            var units = level?.Units ?? runtime.Scenes.FindComponents<UnitView>();
+            if (units.Length < 2) Report(file, (level != null ? "object \"" + level.SceneObject.Path + "\" LevelView: " : "") + units.Length + " unit(s); a round needs at least two (a seeker and a hider)");
+            if (mesh == null) return;
+            foreach (var unit in units) CheckOnMesh(runtime, file, unit);
+            foreach (var coin in level?.Coins ?? runtime.Scenes.FindComponents<CoinView>()) CheckOnMesh(runtime, file, coin);
+        }
+
+        private void CheckOnMesh(Runtime runtime, string file, Component component)
+        {
+            var position = component.Transform.Position;
+            var ground = new Vector3(position.X, 0f, position.Z);
+            var distance = runtime.Navigation.SamplePosition(ground, float.MaxValue, out var hit)
+                ? Vector2.Distance(new Vector2(hit.X, hit.Z), new Vector2(ground.X, ground.Z))
+                : float.PositiveInfinity;
+            if (distance <= MaxOffMesh) return;
+            Report(file, "object \"" + component.SceneObject.Path + "\" " + component.GetType().Name + " at (" + Number(position.X) + ", " + Number(position.Z) +
+                ") is off the navigation mesh: the nearest walkable point is " + Number(distance) + " m away (at most " + Number(MaxOffMesh) + ")");
+        }
+
+        /// <summary>Plays the level the way the game reaches it: stored as the progress, loaded by the main scene, up to the menu.</summary>
+        private void CheckFromMainScene(int index, string path)
+        {
+            using var host = NewHost();
+            var runtime = host.Runtime;
+            var model = new GameModel { Level = index };
+            model.Save();
+            runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
+            var expected = SceneManager.NameFromPath(path);
+            var reached = host.RunUntil(() => MenuShows(runtime, expected), MenuFrames);
+            var before = _problems;
+            var file = runtime.Content.DisplayPath(path);
+            ReportLoggedErrors(runtime, file + " (loaded by the main scene)");
+            if (!reached && _problems == before)
+            {
+                Report(file, "the main scene did not reach the menu with this level within " + MenuFrames + " frames");
+            }
+        }
+
+        private static bool MenuShows(Runtime runtime, string levelName)
+        {
+            var start = runtime.Scenes.FindComponent<GameStartBehaviour>();
+            var context = start?.Context;
+            if (context == null || context.Get<GameStateManager>().Current is not GameMenuState) return false;
+            var menu = context.Get<GameView>().MenuHud;
+            return menu.TxtLevelName.Text == levelName;
+        }
+
+        private void ReportLoggedErrors(Runtime runtime, string where)
+        {
+            foreach (var entry in runtime.Log.Entries)
+            {
+                if (entry.Level == LogLevel.Error) Report(where, entry.Message);
+            }
+        }
+
+        private HeadlessHost NewHost()
+        {
+            if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+            return new HeadlessHost(new RuntimeOptions { ContentRoot = _contentRoot, DataDirectory = _dataDirectory });
+        }
+
+        private void Report(string file, string what) => Report(file + ": " + what);
+
+        private void Report(string line)
+        {
+            _output.WriteLine(line);
+            _problems++;
+        }
+
+        private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    }
 }

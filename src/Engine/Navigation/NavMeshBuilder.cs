@@ -29,7 +29,7 @@ internal static class NavMeshBuilder
     private static readonly PrecisionModel s_grid = new(GridScale);
     private static readonly BufferParameters s_mitre = new() { JoinStyle = JoinStyle.Mitre };
 
-    /// <summary>The scene's mesh, or none when the scene has no enabled navigation surface.</summary>
+    /// <summary>The scene's mesh, or none when the scene has no enabled navigation surface or nothing walkable.</summary>
     public static NavMesh? Build(Scene scene)
     {
         var surfaces = new List<NavSurface>();
@@ -64,6 +64,8 @@ internal static class NavMeshBuilder
         }
         walkable = walkable.Buffer(-OpeningWidth, s_mitre).Buffer(OpeningWidth, s_mitre).Intersection(walkable);
         walkable = Polygons(GeometryPrecisionReducer.Reduce(Polygons(walkable), s_grid));
+        // Obstacles over the whole floor leave nothing to walk on: no mesh, as without a surface.
+        if (walkable.IsEmpty) return null;
         return new NavMesh(scene, radius, walkable, ConstrainedDelaunayTriangulator.Triangulate(walkable));
     }
 

@@ -1,47 +1,173 @@
+using System.Numerics;
 using Engine;
 using Game.Config;
 using Injection;
 
 namespace Game.States;
 
-/// <summary>Reads the progress, installs it and loads the level scene it names on top of the main scene.</summary>
+/// <summary>
+/// Reads the progress, loads the level scene it names on top of the main scene, measures the level's ground
+/// rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
+/// unloaded, and level 1 is loaded instead; when level 1 itself cannot be played the reason stays on screen.
+/// </summary>
 public sealed class GameLoadState : GameState
 {
+    private const int FirstLevel = 1;
+
+    /// <summary>Letter size of a reason shown in place of the level name, and the characters that fit a line of it.</summary>
+    private const float FatalFontSize = 40f;
+    private const int FatalLineLength = 44;
+
     [Inject]
     private GameConfig _config = null!;
 
     [Inject]
     private Context _context = null!;
 
-#pragma warning disable CS0414 // filled at every switch; the loaded level hands over to the menu through it
     [Inject]
     private GameStateManager _gameStateManager = null!;
-#pragma warning restore CS0414
+
+    private readonly List<Vector3> _vertices = new();
+    private GameModel _model = null!;
+    private string _path = string.Empty;
 
     public override void Initialize()
     {
-        var model = GameModel.Load(_config);
-        _context.Install(model);
+        _model = GameModel.Load(_config);
+        _context.Install(_model);
         var scenes = SceneManagerFront.Instance;
-        var path = scenes.GetScenePathByBuildIndex(model.Level);
-        if (path.Length == 0)
+        if (scenes.GetScenePathByBuildIndex(_model.Level).Length == 0)
         {
             // Progress from a build with more levels: play from the first level rather than never reaching the menu.
-            Log.Exception(new InvalidOperationException("Stored level " + model.Level + " names no scene in the build list (" + scenes.SceneCountInBuildSettings + " scenes); starting at level 1"));
-            model.Level = 1;
-            path = scenes.GetScenePathByBuildIndex(model.Level);
+            Log.Exception(new InvalidOperationException("Stored level " + _model.Level + " names no scene in the build list (" + scenes.SceneCountInBuildSettings + " scenes); starting at level 1"));
+            _model.Level = FirstLevel;
         }
         scenes.SceneLoaded += SceneManagerOnSceneLoaded;
-        scenes.LoadScene(SceneManager.NameFromPath(path), LoadSceneMode.Additive);
+        scenes.SceneLoadFailed += SceneManagerOnSceneLoadFailed;
+        LoadLevel(scenes);
     }
 
     public override void Dispose()
     {
-        SceneManagerFront.Instance.SceneLoaded -= SceneManagerOnSceneLoaded;
+        var scenes = SceneManagerFront.Instance;
+        scenes.SceneLoaded -= SceneManagerOnSceneLoaded;
+        scenes.SceneLoadFailed -= SceneManagerOnSceneLoadFailed;
     }
 
     public void SceneManagerOnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        SceneManagerFront.Instance.SetActiveScene(scene);
+        if (scene.Path != _path) return;
+        var scenes = SceneManagerFront.Instance;
+        scenes.SetActiveScene(scene);
+        var problem = FindProblem(scene, out var levelView);
+        if (problem != null)
+        {
+            scenes.UnloadSceneAsync(scene);
+            GiveUpLevel(problem);
+            return;
+        }
+
+        _vertices.Clear();
+        scene.Runtime.Navigation.GetTriangulationVertices(_vertices);
+        _model.LevelBounds = BoundsOf(_vertices);
+        _context.Install(levelView!);
+        _gameStateManager.SwitchToState(typeof(GameMenuState));
+    }
+
+    /// <summary>The level's file is missing or broken; the scene manager has logged why.</summary>
+    public void SceneManagerOnSceneLoadFailed(string request, Exception error)
+    {
+        if (request != _path && request != SceneManager.NameFromPath(_path)) return;
+        // A file with many problems lists them on further lines of the scene manager's own log line.
+        var message = error.Message;
+        var lineBreak = message.IndexOf('\n');
+        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]));
+    }
+
+    private void LoadLevel(SceneManager scenes)
+    {
+        _path = scenes.GetScenePathByBuildIndex(_model.Level);
+        if (_path.Length == 0)
+        {
+            ShowFatal("The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
+            return;
+        }
+        scenes.LoadScene(SceneManager.NameFromPath(_path), LoadSceneMode.Additive);
+    }
+
+    /// <summary>What keeps the loaded scene from being played, or null.</summary>
+    private static string? FindProblem(Scene scene, out LevelView? levelView)
+    {
+        levelView = null;
+        if (scene.RootCount == 0) return scene.Path + " has no objects; its first root object must carry a LevelView";
+        var first = scene.GetRootObjects()[0];
+        levelView = first.GetComponent<LevelView>();
+        if (levelView == null) return scene.Path + ": the first root object \"" + first.Name + "\" has no LevelView";
+        if (scene.Runtime.Navigation.GetMesh(scene) == null)
+        {
+            return scene.Path + " has no navigation mesh (no enabled NavSurface with walkable floor), so the level's bounds cannot be measured";
+        }
+        return null;
+    }
+
+    /// <summary>(smallest x, smallest z, largest x, largest z) of the vertices.</summary>
+    private static Vector4 BoundsOf(List<Vector3> vertices)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            var ground = new Vector2(v.X, v.Z);
+            min = Vector2.Min(min, ground);
+            max = Vector2.Max(max, ground);
+        }
+        return new Vector4(min.X, min.Y, max.X, max.Y);
+    }
+
+    private void GiveUpLevel(string problem)
+    {
+        if (_model.Level == FirstLevel)
+        {
+            ShowFatal("Level 1 cannot be played: " + problem);
+            return;
+        }
+        Log.Exception(new InvalidOperationException("Level " + _model.Level + " cannot be played: " + problem + "; starting at level 1"));
+        _model.Level = FirstLevel;
+        LoadLevel(SceneManagerFront.Instance);
+    }
+
+    /// <summary>Nothing is left to fall back on: log the reason and leave it on the menu screen, without the mode buttons.</summary>
+    private void ShowFatal(string message)
+    {
+        Log.Exception(new InvalidOperationException(message));
+        var menu = _context.Get<GameView>().MenuHud;
+        if (menu == null) return;
+        menu.SceneObject.SetActive(true);
+        menu.BtnHide.SceneObject.SetActive(false);
+        menu.BtnSeek.SceneObject.SetActive(false);
+        // The level name's letters are sized for one word; the reason must fit the screen.
+        menu.TxtLevelName.Text = Wrap(message, FatalLineLength);
+        menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FatalFontSize);
+    }
+
+    /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    private static string Wrap(string text, int lineLength)
+    {
+        var wrapped = new System.Text.StringBuilder(text.Length + 8);
+        var lineStart = 0;
+        foreach (var word in text.Split(' '))
+        {
+            if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+            {
+                wrapped.Append('\n');
+                lineStart = wrapped.Length;
+            }
+            else if (wrapped.Length > lineStart)
+            {
+                wrapped.Append(' ');
+            }
+            wrapped.Append(word);
+        }
+        return wrapped.ToString();
     }
 }

@@ -66,28 +66,6 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void TheLevelSceneIsRequestedByNameOnTopOfTheMainSceneAndMadeActiveWhenLoaded()
-    {
-        using var game = new TestGame();
-        game.Runtime.Preferences.SetString(GameModel.Key, "{\"Level\":1}");
-        var (start, _) = BuildStartObject(game);
-        var outcomes = new List<string>();
-        var scenes = game.Runtime.Scenes;
-        scenes.SceneLoaded += (scene, mode) => outcomes.Add(scene.Name + " loaded " + mode);
-        scenes.SceneLoadFailed += (request, _) => outcomes.Add(request + " failed");
-        game.Host.Step();
-        Assert.Empty(outcomes);
-        game.Host.Step();
-        // Until scene files can be read the load fails, but the request already resolves to the level.
-        Assert.Contains(Assert.Single(outcomes), new[] { "Level1 loaded Additive", "scenes/Level1.json failed" });
-
-        var level = scenes.CreateScene("Level1");
-        var loadState = Assert.IsType<GameLoadState>(start.Context!.Get<GameStateManager>().Current);
-        loadState.SceneManagerOnSceneLoaded(level, LoadSceneMode.Additive);
-        Assert.Same(level, scenes.ActiveScene);
-    }
-
-    [Fact]
     public void StoredProgressPicksTheLevelAndALevelBeyondTheBuildFallsBackToTheFirst()
     {
         using var game = new TestGame();

@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Game.UI;
+
+/// <summary>The end-of-level screen: one big button that reads "Next" after a win and "Restart" after a loss.</summary>
+public sealed class EndGameHud : Component
+{
+    public Button BtnRestart = null!;
+
+    public TextLabel TxtRestartLabel = null!;
+
+    public string RestartLabel
+    {
+        set => TxtRestartLabel.Text = value;
+    }
+}

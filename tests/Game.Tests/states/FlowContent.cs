@@ -1,0 +1,97 @@
+using System.Globalization;
+using Engine;
+using Game.States;
+using Game.UI;
+
+namespace Game.Tests.States;
+
+/// <summary>
+/// A game on a copy of the real content whose build list is the real main scene followed by the given level
+/// scenes (written as files, or left missing when their text is null). Removes the copy afterwards.
+/// </summary>
+internal sealed class FlowContent : IDisposable
+{
+    private readonly string _root;
+
+    public FlowContent(params (string Name, string? Json)[] levels)
+    {
+        _root = TestGame.NewTempFolder();
+        CopyFolder(TestGame.RepoContent, _root);
+        var paths = new List<string> { "\"scenes/Main.json\"" };
+        foreach (var (name, json) in levels)
+        {
+            paths.Add("\"scenes/" + name + ".json\"");
+            if (json != null) File.WriteAllText(Path.Combine(_root, "scenes", name + ".json"), json);
+        }
+        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
+        Game = new TestGame(contentRoot: _root);
+    }
+
+    public TestGame Game { get; }
+
+    public Runtime Runtime => Game.Runtime;
+
+    public GameStartBehaviour? Start => Runtime.Scenes.FindComponent<GameStartBehaviour>();
+
+    public GameStateManager States => Start!.Context!.Get<GameStateManager>();
+
+    public GameView View => Runtime.Scenes.FindComponent<GameView>()!;
+
+    public MenuHud Menu => View.MenuHud;
+
+    public bool InMenu => Start?.Context != null && States.Current is GameMenuState;
+
+    /// <summary>Starts the game from the main scene and runs until the menu is up.</summary>
+    public void RunToMenu(int? storedLevel = null)
+    {
+        if (storedLevel != null) new GameModel { Level = storedLevel.Value }.Save();
+        Runtime.Scenes.LoadScene(0);
+        Assert.True(Game.Host.RunUntil(() => InMenu, 30), "the menu did not open; log:\n" + string.Join("\n", Runtime.Log.Entries.Select(e => e.Message)));
+    }
+
+    /// <summary>
+    /// A level: its first root object (with a LevelView unless told otherwise), a 20 x 20 walkable floor (unless
+    /// told otherwise; blocked puts a crate over all of it) and units of the real prefab at the given ground
+    /// positions, named U1, U2, ...
+    /// </summary>
+    public static string Level(bool levelView = true, bool navigation = true, bool blocked = false, params (float X, float Z)[] units)
+    {
+        var objects = new List<string>
+        {
+            levelView
+                ? "{ \"name\": \"Level\", \"components\": [ { \"type\": \"LevelView\", \"Duration\": 45 } ] }"
+                : "{ \"name\": \"Floor\" }",
+            "{ \"name\": \"Ground\", \"static\": true, \"position\": [0, -0.5, 0], \"components\": [ { \"type\": \"BoxCollider\", \"Size\": [20, 1, 20] }"
+                + (navigation ? ", { \"type\": \"NavSurface\" }" : "") + " ] }",
+            "{ \"prefab\": \"Coin\", \"name\": \"C1\", \"position\": [2, 0.5, -2] }",
+        };
+        if (blocked) objects.Add("{ \"name\": \"Crate\", \"static\": true, \"position\": [0, 0.5, 0], \"components\": [ { \"type\": \"BoxCollider\", \"Size\": [20, 1, 20] } ] }");
+        var n = 0;
+        foreach (var (x, z) in units)
+        {
+            objects.Add(string.Create(CultureInfo.InvariantCulture, $"{{ \"prefab\": \"Unit\", \"name\": \"U{++n}\", \"position\": [{x}, 0, {z}] }}"));
+        }
+        return "{ \"objects\": [\n" + string.Join(",\n", objects) + "\n] }";
+    }
+
+    /// <summary>A sound level with a seeker and two hiders.</summary>
+    public static string GoodLevel => Level(units: new[] { (3f, 4f), (1f, 1f), (-1f, 1f) });
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}
