@@ -87,8 +87,11 @@ public static class ContentCheck
             };
             if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             host.Step();
+            clock.Stop();
             if (failed) return false;
+            _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms");
             ReportLoggedErrors(runtime, file);
             return _problems == before;
         }
