@@ -9,6 +9,16 @@ namespace Game.Tests.States;
 public sealed class StartUpTests
 {
     /// <summary>The main scene's start-up object, built in code the way the main scene lists it.</summary>
+    /// <summary>The real main scene, started: its first frame runs the start-up chain.</summary>
+    private static (GameStartBehaviour Start, GameView View) StartMainScene(TestGame game)
+    {
+        game.Runtime.Scenes.LoadScene(0);
+        game.Host.Step();
+        var start = game.Runtime.Scenes.FindComponent<GameStartBehaviour>()!;
+        return (start, start.GetComponent<GameView>()!);
+    }
+
+    /// <summary>The start-up object alone, for content folders that hold no scenes.</summary>
     private static (GameStartBehaviour Start, GameView View) BuildStartObject(TestGame game)
     {
         game.Runtime.Scenes.CreateScene("Main");
@@ -22,8 +32,7 @@ public sealed class StartUpTests
     public void StartUpInstallsTheRunsServicesAndHandsOverToLevelLoading()
     {
         using var game = new TestGame();
-        var (start, view) = BuildStartObject(game);
-        game.Host.Step();
+        var (start, view) = StartMainScene(game);
 
         var log = game.Runtime.Log.Entries;
         Assert.Equal("Change state Game.States.GameInitializeState", log[0].Message);
@@ -51,8 +60,7 @@ public sealed class StartUpTests
     public void TheTimerTicksInTheFrameAndPostTickSeesTheSameFramesTick()
     {
         using var game = new TestGame(deviceStartSeconds: 20.9);
-        var (start, _) = BuildStartObject(game);
-        game.Host.Step();
+        var (start, _) = StartMainScene(game);
         var timer = start.Context!.Get<Timer>();
         var calls = new List<string>();
         var frame = 0;
@@ -70,8 +78,7 @@ public sealed class StartUpTests
     {
         using var game = new TestGame();
         game.Runtime.Preferences.SetString(GameModel.Key, "{\"Level\":7}");
-        var (start, _) = BuildStartObject(game);
-        game.Host.Step();
+        var (start, _) = StartMainScene(game);
 
         Assert.Equal(1, start.Context!.Get<GameModel>().Level);
         var error = Assert.Single(game.Errors);
