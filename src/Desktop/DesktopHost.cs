@@ -102,11 +102,11 @@ internal sealed class DesktopHost
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
-                stats.EndFrame(renderer.DrawCalls);
+                stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
             }
-            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles");
+            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene and " + ui.DrawCalls + " UI draw calls");
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }

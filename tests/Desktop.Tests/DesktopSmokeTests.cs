@@ -40,6 +40,19 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void TheContentShowcaseSceneLoadsAndDraws()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+        var shot = Path.Combine(DataDir, "content-showcase.png");
+
+        var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.DoesNotContain("[error]", Log);
+        Assert.True(PngImage.Read(shot).CountDistinctColours() > 1, "the screenshot is a single colour");
+    }
+
+    [Fact]
     public void DrawnPixelsAgreeWithTheCameraProjectionAndPlusXIsOnTheRight()
     {
         if (!HostProcess.HasDisplay(_output)) return;

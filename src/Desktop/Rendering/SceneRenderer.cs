@@ -37,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         _debugViews = debugViews;
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Draw calls of the last frame: one per mesh part and material drawn, and one for all the particles.</summary>
     public int DrawCalls { get; private set; }
 
     public GpuMeshCache Meshes => _meshes;
@@ -204,6 +204,7 @@ internal sealed class SceneRenderer : IDisposable
         var up = Vector3.Cross(forward, right);
         Rlgl.DisableBackfaceCulling();
         _particles.Draw(effects, right, up);
+        if (_particles.ParticleCount > 0) DrawCalls++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -32,6 +32,7 @@ internal sealed class UiRenderer
     private readonly UiShape _shape = new();
     private readonly ConvexOutline _disc = new();
     private int _screenHeight;
+    private bool _batchIsText;
 
     public UiRenderer(HostFont font)
     {
@@ -41,8 +42,15 @@ internal sealed class UiRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementCount => _items.Count;
 
+    /// <summary>
+    /// Draw calls of the last frame. raylib batches the UI and starts a new draw whenever it switches between the
+    /// font's texture (labels) and plain triangles (shapes), so each run of labels or of shapes is one draw.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(Runtime runtime)
     {
+        DrawCalls = 0;
         runtime.Ui.CollectDrawList(_items);
         if (_items.Count == 0) return;
         _screenHeight = runtime.Screen.Height;
@@ -71,6 +79,7 @@ internal sealed class UiRenderer
     {
         var size = label.FontSize * item.UnitScale;
         if (size <= 0f || string.IsNullOrEmpty(label.Text)) return;
+        CountBatch(text: true);
         var text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
         var half = item.Size * 0.5f;
         var column = (int)label.Alignment % 3;
@@ -108,6 +117,7 @@ internal sealed class UiRenderer
     {
         var points = outline.Points;
         if (points.Length < 3) return;
+        CountBatch(text: false);
         var (sin, cos) = MathF.SinCos(turn);
         var clear = colour with { A = 0 };
         Rlgl.Begin(DrawMode.Triangles);
@@ -150,6 +160,13 @@ internal sealed class UiRenderer
         Rlgl.End();
 
         Vector2 Place(Vector2 local) => new(centre.X + local.X * cos - local.Y * sin, _screenHeight - (centre.Y + local.X * sin + local.Y * cos));
+    }
+
+    private void CountBatch(bool text)
+    {
+        if (DrawCalls > 0 && text == _batchIsText) return;
+        DrawCalls++;
+        _batchIsText = text;
     }
 
     /// <summary>The normal of the last edge that has a length, where the first edge's corner gap starts; zero after a seam.</summary>
