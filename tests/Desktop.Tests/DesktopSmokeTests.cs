@@ -37,6 +37,23 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("[info] HideAndSeek started: window " + image.Width + "x" + image.Height, log);
         Assert.Contains("[info] Saved screenshot " + shot, log);
         Assert.Contains("[info] HideAndSeek closed after 120 frames", log);
+
+        // The start-up chain reaches the menu over the first level, with nothing going wrong on the way.
+        Assert.DoesNotContain("[error]", log);
+        var states = Regex.Matches(log, @"\[info\] Change state (\S+)").Select(m => m.Groups[1].Value).ToArray();
+        Assert.Equal(new[] { "Game.States.GameInitializeState", "Game.States.GameLoadState", "Game.States.GameMenuState" }, states);
+        Assert.True(image.CountDistinctColours() > 200, "the screenshot holds too few colours for a furnished level: " + image.CountDistinctColours());
+        var (r, g, b) = HideButtonPixel(image);
+        Assert.True(Math.Abs(r - 0x4C) < 12 && Math.Abs(g - 0xC6) < 12 && Math.Abs(b - 0x7A) < 12, "the Hide button's green is missing: (" + r + ", " + g + ", " + b + ")");
+    }
+
+    /// <summary>A point on the menu's Hide button, left of its caption, from the main scene's portrait layout.</summary>
+    private static (byte R, byte G, byte B) HideButtonPixel(PngImage image)
+    {
+        var scale = Math.Min(image.Width / 1080f, image.Height / 1920f);
+        var x = image.Width / 2f + (-250f - 150f) * scale;
+        var yFromBottom = (170f + 110f) * scale;
+        return image[(int)x, image.Height - 1 - (int)yFromBottom];
     }
 
     [Fact]
