@@ -35,17 +35,9 @@ public sealed class Material : IAsset
 
     public static Material Load(ContentLibrary content, string name)
     {
-        var path = Path.Combine(content.Root, "materials", name + ".json");
-        if (!File.Exists(path)) throw new ContentException(path + ": material '" + name + "' does not exist");
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return Parse(doc.RootElement, "materials/" + name, path);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path + ": " + e.Message, e);
-        }
+        var relative = "materials/" + name + ".json";
+        using var doc = content.ReadJson(relative);
+        return Parse(doc.RootElement, "materials/" + name, content.DisplayPath(relative));
     }
 
     /// <summary>Reads a material object; <paramref name="where"/> names the file in errors.</summary>

@@ -165,20 +165,13 @@ public sealed class Mesh : IAsset
     {
         var generated = Primitives.Generate(name);
         if (generated != null) return generated;
-        var path = Path.Combine(content.Root, "meshes", name + ".json");
-        if (!File.Exists(path))
+        var relative = "meshes/" + name + ".json";
+        if (!File.Exists(Path.Combine(content.Root, relative)))
         {
-            throw new ContentException(path + ": mesh '" + name + "' is neither a file nor a generated mesh (" + string.Join(", ", Primitives.Names) + ")");
+            throw new ContentException(content.DisplayPath(relative) + ": mesh '" + name + "' is neither a file nor a generated mesh (" + string.Join(", ", Primitives.Names) + ")");
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return FromJson(doc.RootElement, "meshes/" + name, path);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path + ": " + e.Message, e);
-        }
+        using var doc = content.ReadJson(relative);
+        return FromJson(doc.RootElement, "meshes/" + name, content.DisplayPath(relative));
     }
 
     private static Mesh FromJson(JsonElement json, string assetName, string where)

@@ -63,7 +63,7 @@ public sealed class MaterialTests : IDisposable
     {
         var e = Assert.Throws<ContentException>(() => Load(json));
 
-        Assert.StartsWith(Path.Combine(_content.FullName, "materials", "m.json") + ": ", e.Message);
+        Assert.StartsWith(new ContentLibrary(_content.FullName).DisplayPath("materials/m.json") + ": ", e.Message);
         Assert.Contains(message, e.Message);
     }
 
@@ -72,7 +72,7 @@ public sealed class MaterialTests : IDisposable
     {
         var e = Assert.Throws<ContentException>(() => Material.Load(new ContentLibrary(_content.FullName), "nowhere"));
 
-        Assert.Contains("material 'nowhere' does not exist", e.Message);
+        Assert.Contains("materials/nowhere.json: no such file", e.Message);
     }
 
     private Material Load(string json)

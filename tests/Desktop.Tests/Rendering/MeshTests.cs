@@ -66,7 +66,7 @@ public sealed class MeshTests : IDisposable
 
         var e = Assert.Throws<ContentException>(() => Mesh.Load(new ContentLibrary(_content.FullName), "bad"));
 
-        Assert.StartsWith(path + ": ", e.Message);
+        Assert.StartsWith(new ContentLibrary(_content.FullName).DisplayPath("meshes/bad.json") + ": ", e.Message);
         Assert.Contains(message, e.Message);
     }
 
