@@ -47,6 +47,23 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(Math.Abs(r - 0x4C) < 12 && Math.Abs(g - 0xC6) < 12 && Math.Abs(b - 0x7A) < 12, "the Hide button's green is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
+    /// <summary>
+    /// Draws a debug scene in the real window and saves its 30th frame, then makes a headless runtime of the same
+    /// screen size, in which the test builds the scene again to know where things should have been drawn.
+    /// </summary>
+    private (PngImage Image, HeadlessHost Host) ShotBesideHeadlessTwin(string scene, string window)
+    {
+        var shot = Path.Combine(DataDir, scene + ".png");
+        var result = HostProcess.Run("--scene", scene, "--window", window, "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.DoesNotContain("[error]", Log);
+        var image = PngImage.Read(shot);
+        var host = new HeadlessHost();
+        host.Runtime.Screen.Width = image.Width;
+        host.Runtime.Screen.Height = image.Height;
+        return (image, host);
+    }
+
     /// <summary>A point on the menu's Hide button, left of its caption, from the main scene's portrait layout.</summary>
     private static (byte R, byte G, byte B) HideButtonPixel(PngImage image)
     {
@@ -73,16 +90,8 @@ public sealed class DesktopSmokeTests : IDisposable
     public void DrawnPixelsAgreeWithTheCameraProjectionAndPlusXIsOnTheRight()
     {
         if (!HostProcess.HasDisplay(_output)) return;
-        var shot = Path.Combine(DataDir, "showcase.png");
-
-        var result = HostProcess.Run("--scene", DebugScenes.Showcase, "--window", "360x640", "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
-
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.DoesNotContain("[error]", Log);
-        var image = PngImage.Read(shot);
-        using var host = new HeadlessHost();
-        host.Runtime.Screen.Width = image.Width;
-        host.Runtime.Screen.Height = image.Height;
+        var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Showcase, "360x640");
+        using var _ = host;
         ShowcaseScene.Build(host.Runtime);
         var camera = Camera.Main!;
         var red = camera.WorldToScreenPoint(ShowcaseScene.RedMarker);
@@ -126,16 +135,8 @@ public sealed class DesktopSmokeTests : IDisposable
     public void TheUiIsDrawnWhereTheEngineLaysItOutTurnedCounterClockwise()
     {
         if (!HostProcess.HasDisplay(_output)) return;
-        var shot = Path.Combine(DataDir, "ui.png");
-
-        var result = HostProcess.Run("--scene", DebugScenes.Ui, "--window", "540x960", "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
-
-        Assert.True(result.ExitCode == 0, result.Output);
-        Assert.DoesNotContain("[error]", Log);
-        var image = PngImage.Read(shot);
-        using var host = new HeadlessHost();
-        host.Runtime.Screen.Width = image.Width;
-        host.Runtime.Screen.Height = image.Height;
+        var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Ui, "540x960");
+        using var _ = host;
         var ui = UiScene.Build(host.Runtime);
 
         var button = RectOf(ui.Button);
