@@ -80,8 +80,8 @@ internal static class ShowcaseScene
         sparks.ConeAngle = 35f;
         sparks.StartSize = 0.2f;
         sparks.EndSize = 0.05f;
-        sparks.StartColor = new Vector4(1f, 0.92f, 0.35f, 1f);
-        sparks.EndColor = new Vector4(1f, 0.6f, 0.15f, 0f);
+        sparks.StartColor = new Engine.Color(1f, 0.92f, 0.35f);
+        sparks.EndColor = new Engine.Color(1f, 0.6f, 0.15f, 0f);
         sparks.Gravity = 0.3f;
 
         runtime.Navigation.Build(scene);

@@ -47,7 +47,7 @@ internal sealed class ParticleRenderer : IDisposable
                 var r = right * (p.Size * 0.5f);
                 var u = up * (p.Size * 0.5f);
                 var c = p.Color;
-                Rlgl.Color4ub(Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
+                Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
                 Corner(p.Position - r + u, 0f, 0f);
                 Corner(p.Position - r - u, 0f, 1f);
                 Corner(p.Position + r - u, 1f, 1f);

@@ -12,7 +12,7 @@ public struct Particle
     public float Size;
 
     /// <summary>Red, green, blue, alpha, each 0..1.</summary>
-    public Vector4 Color;
+    public Color Color;
 
     /// <summary>Seconds since the particle was emitted.</summary>
     public float Age;

@@ -43,9 +43,9 @@ public sealed class ParticleEffect : Component
 
     public float EndSize;
 
-    public Vector4 StartColor = Vector4.One;
+    public Color StartColor = Color.White;
 
-    public Vector4 EndColor = new(1f, 1f, 1f, 0f);
+    public Color EndColor = new(1f, 1f, 1f, 0f);
 
     /// <summary>Multiple of the standard 9.81 m/s² pulling particles down.</summary>
     public float Gravity;
@@ -115,7 +115,7 @@ public sealed class ParticleEffect : Component
             p.Position += p.Velocity * deltaTime;
             var life = p.Age / p.Lifetime;
             p.Size = StartSize + (EndSize - StartSize) * life;
-            p.Color = Vector4.Lerp(StartColor, EndColor, life);
+            p.Color = Color.Lerp(StartColor, EndColor, life);
         }
         if (_emitting) Emit(deltaTime, random);
     }

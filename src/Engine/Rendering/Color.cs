@@ -8,6 +8,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color White = new(1f, 1f, 1f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
+    /// <summary>The colour a share t of the way from a to b, channel by channel.</summary>
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        var v = System.Numerics.Vector4.Lerp(new(a.R, a.G, a.B, a.A), new(b.R, b.G, b.B, b.A), t);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
+
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' may be left out).</summary>
     public static Color ParseHex(string text)
     {

@@ -35,8 +35,8 @@ public sealed class ParticleEffectTests
         spark.Gravity = 1;
         spark.StartSize = 0.4f;
         spark.EndSize = 0f;
-        spark.StartColor = new Vector4(1, 1, 0, 1);
-        spark.EndColor = new Vector4(1, 0, 0, 0);
+        spark.StartColor = new Color(1, 1, 0, 1);
+        spark.EndColor = new Color(1, 0, 0, 0);
         Assert.False(spark.IsAlive());
 
         spark.Play();
@@ -54,7 +54,7 @@ public sealed class ParticleEffectTests
             Assert.Equal(0.2f, p.Age, 4);
             Assert.Equal(2f, (p.Velocity + new Vector3(0, 9.81f * 0.2f, 0)).Length(), 3);
             Assert.Equal(0.4f * (1 - 0.2f / 0.5f), p.Size, 4);
-            Assert.Equal(new Vector4(1, 0.6f, 0, 0.6f), p.Color);
+            Assert.Equal(new Color(1, 0.6f, 0, 0.6f), p.Color);
         });
         Assert.All(particles, p => Assert.True(Vector3.Distance(p.Position, new Vector3(3, 1, 0)) > 0.2f));
         Assert.True(spark.IsAlive());
