@@ -37,11 +37,11 @@ public abstract class Node : StateBehaviour, IDisposable
         controller.Speed = RunOutSpeed;
     }
 
-    /// <summary>The node's work for one frame, while it is current and not completed.</summary>
-    public abstract void Process();
-
     /// <summary>Ends the node: called once, when it is done, replaced, or its unit is caught or the game ends.</summary>
     public abstract void Dispose();
+
+    /// <summary>The node's work for one frame, while it is current and not completed.</summary>
+    public abstract void Process();
 
     public override string ToString() => string.Format("({0})", GetType().Name);
 }

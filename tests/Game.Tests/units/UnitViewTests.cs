@@ -107,6 +107,27 @@ public sealed class UnitViewTests
     }
 
     [Fact]
+    public void ASeekerReportsWhatItsConeSeesBeforeWhatItsCircleSees()
+    {
+        using var game = new TestGame();
+        var seeker = new UnitFixture(game);
+        var ahead = new UnitFixture(game, "Ahead");
+        var behind = new UnitFixture(game, "Behind");
+        ahead.View.IsVictim = true;
+        behind.View.IsVictim = true;
+        // Beyond the circle but inside the cone, and behind the seeker inside the circle.
+        ahead.View.Position = new Vector2(0, 4);
+        behind.View.Position = new Vector2(0, -2);
+        seeker.View.IsVictim = false;
+        game.Host.Run(2);
+        Assert.Same(ahead.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+
+        ahead.View.Position = new Vector2(20, 20);
+        game.Host.Run(2);
+        Assert.Same(behind.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+    }
+
+    [Fact]
     public void ACaughtUnitIsDrawnStillAndBlind()
     {
         using var game = new TestGame();
