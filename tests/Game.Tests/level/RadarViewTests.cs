@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
 
 namespace Game.Tests.Level;
@@ -96,6 +97,26 @@ public sealed class RadarViewTests
         var version = mesh.Version;
         scene.Run(10);
         Assert.Equal(version, mesh.Version);
+    }
+
+    [Fact]
+    public void TheConeRefreshesOnlyOnFramesOfItsOwnParity()
+    {
+        using var scene = new VisionScene();
+        var cone = scene.AddVision<RadarView>(Vector3.Zero);
+        var isEven = (bool)typeof(VisionFanView).GetField("_isEven", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(cone)!;
+        var mesh = VisionScene.MeshOf(cone);
+        var wall = scene.WallAcross(2f);
+
+        // The wall moves every frame, so every refresh that runs reshapes the mesh.
+        for (var i = 1; i <= 6; i++)
+        {
+            wall.Transform.Position = new Vector3(0f, 1f, 2f + 0.2f * i);
+            var version = mesh.Version;
+            scene.Run(1);
+            var isOddFrame = (scene.Runtime.Time.FrameCount & 1) == 1;
+            Assert.True((mesh.Version != version) == (isEven == isOddFrame), "frame " + scene.Runtime.Time.FrameCount + ", _isEven " + isEven);
+        }
     }
 
     [Theory]
