@@ -18,8 +18,8 @@ public static class ActionExtentions
 
     public static void SafeInvoke(this Action? action, Action<Exception> onException)
     {
-        ArgumentNullException.ThrowIfNull(onException);
         if (action == null) return;
+        ArgumentNullException.ThrowIfNull(onException);
         try
         {
             action();
@@ -32,8 +32,8 @@ public static class ActionExtentions
 
     public static void SafeInvoke<T>(this Action<T>? action, T value, Action<Exception> onException)
     {
-        ArgumentNullException.ThrowIfNull(onException);
         if (action == null) return;
+        ArgumentNullException.ThrowIfNull(onException);
         try
         {
             action(value);
@@ -46,8 +46,8 @@ public static class ActionExtentions
 
     public static void SafeInvoke<T1, T2>(this Action<T1, T2>? action, T1 value1, T2 value2, Action<Exception> onException)
     {
-        ArgumentNullException.ThrowIfNull(onException);
         if (action == null) return;
+        ArgumentNullException.ThrowIfNull(onException);
         try
         {
             action(value1, value2);
@@ -60,8 +60,8 @@ public static class ActionExtentions
 
     public static void SafeInvoke<T1, T2, T3>(this Action<T1, T2, T3>? action, T1 value1, T2 value2, T3 value3, Action<Exception> onException)
     {
-        ArgumentNullException.ThrowIfNull(onException);
         if (action == null) return;
+        ArgumentNullException.ThrowIfNull(onException);
         try
         {
             action(value1, value2, value3);

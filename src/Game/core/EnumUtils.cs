@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 
 /// <summary>Enumeration helpers. The count cache is shared by every runtime in the process, hence concurrent.</summary>
 public static class EnumUtils
@@ -13,8 +14,18 @@ public static class EnumUtils
         return EnumCount.GetOrAdd(type, static t => Enum.GetValues(t).Length);
     }
 
+    /// <summary>
+    /// All values in declaration order. The enumeration's own value list is sorted by number instead, so the
+    /// declared constants are read one by one.
+    /// </summary>
     public static T[] GetValues<T>()
-        where T : struct, Enum => Enum.GetValues<T>();
+        where T : struct, Enum
+    {
+        var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Static);
+        var values = new T[fields.Length];
+        for (var i = 0; i < fields.Length; i++) values[i] = (T)fields[i].GetValue(null)!;
+        return values;
+    }
 
     /// <summary>The value's text as a name or number of the enumeration; anything else is an argument error.</summary>
     public static T Parse<T>(object value)

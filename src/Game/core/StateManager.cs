@@ -46,9 +46,9 @@ public class StateManager<T> : IDisposable
     {
         if (!_statesMap.TryGetValue(type, out var state))
         {
-            if (!typeof(T).IsAssignableFrom(type) || type.IsAbstract)
+            if (!typeof(T).IsAssignableFrom(type))
             {
-                throw new InvalidCastException(type.FullName + " is not a concrete " + typeof(T).FullName + " and cannot be switched to");
+                throw new InvalidCastException(type.FullName + " is not a " + typeof(T).FullName + " and cannot be switched to");
             }
             state = (T)Activator.CreateInstance(type)!;
             _statesMap[type] = state;

@@ -15,6 +15,13 @@ public sealed class ActionExtentionsTests
         ((Action<int>?)null).SafeInvoke(1, fail);
         ((Action<int, int>?)null).SafeInvoke(1, 2, fail);
         ((Action<int, int, int>?)null).SafeInvoke(1, 2, 3, fail);
+
+        // With nothing to call, a missing exception callback is never needed.
+        Action<Exception>? none = null;
+        ((Action?)null).SafeInvoke(none!);
+        ((Action<int>?)null).SafeInvoke(1, none!);
+        ((Action<int, int>?)null).SafeInvoke(1, 2, none!);
+        ((Action<int, int, int>?)null).SafeInvoke(1, 2, 3, none!);
     }
 
     [Fact]

@@ -133,6 +133,8 @@ public sealed class StateManagerTests
         Assert.Contains(typeof(NotAState).FullName!, cast.Message);
         var missing = Assert.Throws<KeyNotFoundException>(() => f.Manager.SwitchToState(typeof(NeedsMissingState)));
         Assert.Contains(typeof(Missing).FullName!, missing.Message);
+        var abstractState = Assert.ThrowsAny<MemberAccessException>(() => f.Manager.SwitchToState(typeof(TestState)));
+        Assert.Contains(typeof(TestState).FullName!, abstractState.Message);
 
         Assert.Same(current, f.Manager.Current);
         Assert.Empty(f.Journal.Lines);

@@ -95,6 +95,13 @@ public sealed class UtilityTests
         Two,
     }
 
+    public enum DeclaredOutOfOrder
+    {
+        Late = 5,
+        Early = 1,
+        Middle = 3,
+    }
+
     [Fact]
     public void EnumCountsAreCachedPerEnumerationOnly()
     {
@@ -103,6 +110,7 @@ public sealed class UtilityTests
         Assert.Equal(0, EnumUtils.GetCount<int>());
         Assert.False(EnumUtils.EnumCount.ContainsKey(typeof(int)));
         Assert.Equal(new[] { Small.Zero, Small.One, Small.Two }, EnumUtils.GetValues<Small>());
+        Assert.Equal(new[] { DeclaredOutOfOrder.Late, DeclaredOutOfOrder.Early, DeclaredOutOfOrder.Middle }, EnumUtils.GetValues<DeclaredOutOfOrder>());
     }
 
     [Theory]

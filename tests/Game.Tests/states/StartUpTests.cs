@@ -8,7 +8,6 @@ namespace Game.Tests.States;
 
 public sealed class StartUpTests
 {
-    /// <summary>The main scene's start-up object, built in code the way the main scene lists it.</summary>
     /// <summary>The real main scene, started: its first frame runs the start-up chain.</summary>
     private static (GameStartBehaviour Start, GameView View) StartMainScene(TestGame game)
     {
