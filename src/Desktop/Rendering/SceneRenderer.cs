@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
                     Draw(gpu, _shaders.LitFor(material.Color), world);
                     break;
                 case MaterialKind.Unlit:
-                    Draw(gpu, _shaders.FlatFor(material.Color, material.Gradient ?? material.Color, 0f), world);
+                    Draw(gpu, _shaders.FlatFor(material.Color, material.Gradient ?? material.Color, 0f, material.GradientShape), world);
                     break;
                 case MaterialKind.Outline:
                     // Only the inflated shell's far side shows, around the body drawn in front of it.
@@ -190,7 +190,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in _translucent)
         {
             var m = item.Material;
-            Draw(item.Mesh, _shaders.FlatFor(m.Color, m.Gradient ?? m.Color, 0f), item.World);
+            Draw(item.Mesh, _shaders.FlatFor(m.Color, m.Gradient ?? m.Color, 0f, m.GradientShape), item.World);
         }
         Rlgl.EnableBackfaceCulling();
         _translucent.Clear();

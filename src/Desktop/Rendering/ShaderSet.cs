@@ -58,10 +58,12 @@ internal sealed class ShaderSet : IDisposable
         in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
         uniform vec4 gradientColor;
+        uniform float gradientRadial;
         out vec4 finalColor;
         void main()
         {
-            finalColor = mix(colDiffuse, gradientColor, clamp(fragTexCoord.y, 0.0, 1.0));
+            float along = gradientRadial > 0.5 ? length(fragTexCoord - vec2(0.5)) * 2.0 : fragTexCoord.y;
+            finalColor = mix(colDiffuse, gradientColor, clamp(along, 0.0, 1.0));
         }
         """;
 
@@ -72,6 +74,7 @@ internal sealed class ShaderSet : IDisposable
     private readonly int _groundColor;
     private readonly int _flatInflate;
     private readonly int _gradient;
+    private readonly int _gradientRadial;
 
     public ShaderSet()
     {
@@ -84,6 +87,7 @@ internal sealed class ShaderSet : IDisposable
         _groundColor = Raylib.GetShaderLocation(Lit.Shader, "groundColor");
         _flatInflate = Raylib.GetShaderLocation(Flat.Shader, "inflate");
         _gradient = Raylib.GetShaderLocation(Flat.Shader, "gradientColor");
+        _gradientRadial = Raylib.GetShaderLocation(Flat.Shader, "gradientRadial");
         Raylib.SetShaderValue(Lit.Shader, _litInflate, 0f, ShaderUniformDataType.Float);
     }
 
@@ -107,9 +111,13 @@ internal sealed class ShaderSet : IDisposable
         return Lit;
     }
 
-    /// <summary>Prepares the flat material for one draw: colour at v = 0, gradient colour at v = 1, and an outward push in world units.</summary>
-    public unsafe Raylib_cs.Material FlatFor(Engine.Color color, Engine.Color gradient, float inflate)
+    /// <summary>
+    /// Prepares the flat material for one draw: the colour where the gradient starts, the gradient colour where it
+    /// ends (v = 1, or the rim for a radial one), and an outward push in world units.
+    /// </summary>
+    public unsafe Raylib_cs.Material FlatFor(Engine.Color color, Engine.Color gradient, float inflate, Engine.GradientShape shape = Engine.GradientShape.AlongV)
     {
+        Raylib.SetShaderValue(Flat.Shader, _gradientRadial, shape == Engine.GradientShape.Radial ? 1f : 0f, ShaderUniformDataType.Float);
         Flat.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(Flat.Shader, _gradient, new Vector4(gradient.R, gradient.G, gradient.B, gradient.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Flat.Shader, _flatInflate, inflate, ShaderUniformDataType.Float);

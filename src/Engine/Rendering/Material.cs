@@ -33,6 +33,9 @@ public sealed class Material : IAsset
     /// </summary>
     public Color? Gradient { get; set; }
 
+    /// <summary>Which way <see cref="Gradient"/> runs across the texture coordinates.</summary>
+    public GradientShape GradientShape { get; set; }
+
     public static Material Load(ContentLibrary content, string name)
     {
         var relative = "materials/" + name + ".json";
@@ -56,6 +59,13 @@ public sealed class Material : IAsset
                 case "gradient":
                     material.Gradient = value.ValueKind == JsonValueKind.Null ? null : ReadColor(value, where, property.Name);
                     break;
+                case "gradientShape":
+                    if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<GradientShape>(value.GetString(), ignoreCase: true, out var shape) || !Enum.IsDefined(shape))
+                    {
+                        throw new ContentException(where + ": field 'gradientShape' is " + value.GetRawText() + ", expected one of " + string.Join(", ", Enum.GetNames<GradientShape>()));
+                    }
+                    material.GradientShape = shape;
+                    break;
                 case "kind":
                     if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<MaterialKind>(value.GetString(), ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
                     {
@@ -71,7 +81,7 @@ public sealed class Material : IAsset
                     material.OutlineWidth = width;
                     break;
                 default:
-                    throw new ContentException(where + ": unknown field '" + property.Name + "', expected color, kind, outlineWidth or gradient");
+                    throw new ContentException(where + ": unknown field '" + property.Name + "', expected color, kind, outlineWidth, gradient or gradientShape");
             }
         }
         return material;

@@ -47,16 +47,19 @@ public sealed class MaterialTests : IDisposable
         var material = Load("""{ "gradient": [1, 1, 0, 0.1], "outlineWidth": 0.08 }""");
 
         Assert.Equal(new Color(1f, 1f, 0f, 0.1f), material.Gradient);
+        Assert.Equal(GradientShape.AlongV, material.GradientShape);
         Assert.Equal(0.08f, material.OutlineWidth);
+        Assert.Equal(GradientShape.Radial, Load("""{ "gradient": [1, 1, 0, 0.1], "gradientShape": "radial" }""").GradientShape);
     }
 
     [Theory]
-    [InlineData("""{ "colour": "#FFFFFF" }""", "unknown field 'colour', expected color, kind, outlineWidth or gradient")]
+    [InlineData("""{ "colour": "#FFFFFF" }""", "unknown field 'colour', expected color, kind, outlineWidth, gradient or gradientShape")]
     [InlineData("""{ "color": "#FFF" }""", "field 'color': '#FFF' is not a colour: expected #RRGGBB or #RRGGBBAA")]
     [InlineData("""{ "color": [1, 2, 0] }""", "field 'color' entry 1 is 2, expected a number from 0 to 1")]
     [InlineData("""{ "gradient": [1, 1] }""", "field 'gradient' is [1, 1], expected")]
     [InlineData("""{ "kind": "Shiny" }""", "field 'kind' is \"Shiny\", expected one of Lit, Unlit, Translucent, Outline")]
     [InlineData("""{ "outlineWidth": -1 }""", "field 'outlineWidth' is -1, expected a number of world units, 0 or more")]
+    [InlineData("""{ "gradientShape": "Spiral" }""", "field 'gradientShape' is \"Spiral\", expected one of AlongV, Radial")]
     [InlineData("[]", "expected a material object, got Array")]
     [InlineData("{ \"color\": ", "")]
     public void BrokenMaterialsNameTheFileAndField(string json, string message)
