@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 
 namespace Engine.Tests.Animation;
@@ -170,9 +171,7 @@ public sealed class AnimationClipTests
             }
         }
         Run(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() => Run(600)));
     }
 
     [Fact]

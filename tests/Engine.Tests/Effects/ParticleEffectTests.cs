@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 
 namespace Engine.Tests.Effects;
@@ -183,13 +184,14 @@ public sealed class ParticleEffectTests
             s.Play();
         }
         for (var i = 0; i < 30; i++) effects.Update(1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
         {
-            effects.Update(1f / 60f);
-            if (i % 50 == 0) sparks[i % sparks.Count].Play();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 300; i++)
+            {
+                effects.Update(1f / 60f);
+                if (i % 50 == 0) sparks[i % sparks.Count].Play();
+            }
+        }));
         Assert.All(sparks, s => Assert.True(s.IsAlive()));
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using NetTopologySuite.Geometries;
 using static Engine.Tests.Navigation.NavTestLevel;
@@ -290,9 +291,9 @@ public sealed class NavAgentTests
         }
         for (var i = 0; i < 400; i++) Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 400; i++) Frame(i);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 400; i++) Frame(i);
+        }));
     }
 }

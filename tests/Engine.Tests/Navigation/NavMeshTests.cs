@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using NetTopologySuite.Geometries;
 using static Engine.Tests.Navigation.NavTestLevel;
@@ -213,10 +214,10 @@ public sealed class NavMeshTests
         var corners = new Vector3[mesh.MaxPathCorners];
         for (var i = 0; i < 200; i++) mesh.CalculatePath(points[i % 64], points[(i * 7 + 3) % 64], corners);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) mesh.CalculatePath(points[i % 64], points[(i * 7 + 3) % 64], corners);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++) mesh.CalculatePath(points[i % 64], points[(i * 7 + 3) % 64], corners);
+        }));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 
 namespace Engine.Tests.Physics;
@@ -40,9 +41,10 @@ public sealed class QueryAllocationTests
 
         for (var step = 0; step < 2000; step++) Frame(step);
         var updatesBefore = scene.World.TreeUpdateCount;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < 2000; step++) Frame(step);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var step = 0; step < 2000; step++) Frame(step);
+        });
 
         Assert.True(scene.World.TreeUpdateCount > updatesBefore, "the loop should exercise tree updates");
         Assert.Equal(0, allocated);

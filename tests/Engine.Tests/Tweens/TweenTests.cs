@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 
 namespace Engine.Tests.Tweens;
@@ -195,10 +196,11 @@ public sealed class TweenTests
             for (var i = 0; i < 40; i++) tweens.Update(1f / 60f);
         }
         for (var i = 0; i < 10; i++) Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(60, box.Completions);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 50; i++) Cycle();
+        }));
+        Assert.Equal(160, box.Completions);
     }
 
     public static TheoryData<Ease> AllEases() => new(Enum.GetValues<Ease>());

@@ -169,9 +169,10 @@ public sealed class JoystickTests
         }
 
         for (var i = 0; i < 100; i++) Round(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Round(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1100, clicks);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++) Round(i);
+        }));
+        Assert.Equal(3100, clicks);
     }
 }

@@ -147,9 +147,10 @@ public sealed class ScreenRectLayoutTests
         var items = new List<UiDrawItem>();
         for (var i = 0; i < 100; i++) ui2.CollectDrawList(items);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) ui2.CollectDrawList(items);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++) ui2.CollectDrawList(items);
+        }));
         Assert.Equal(40, items.Count);
     }
 }

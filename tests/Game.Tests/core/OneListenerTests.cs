@@ -1,3 +1,4 @@
+using Engine;
 namespace Game.Tests.Core;
 
 public sealed class OneListenerTests
@@ -155,9 +156,10 @@ public sealed class OneListenerTests
         list.Add(add);
         list.Add(twice);
         list.Invoke(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) list.Invoke(1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(3003, sum);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++) list.Invoke(1);
+        }));
+        Assert.Equal(9003, sum);
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core;
 
 namespace Game.Tests.Core;
@@ -92,14 +93,15 @@ public sealed class TimerTests
         timer.ONE_SECOND_TICK += onTick;
         timer.POST_TICK += onTick;
         timer.Update();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
         {
-            game.Host.Clock.Advance(1 / 60.0);
-            timer.Update();
-            timer.PostTick();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                game.Host.Clock.Advance(1 / 60.0);
+                timer.Update();
+                timer.PostTick();
+            }
+        }));
         Assert.True(ticks > 1200);
     }
 }

@@ -237,9 +237,7 @@ public sealed class DoorViewTests
         }
 
         WalkThrough();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        WalkThrough();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(WalkThrough));
         Assert.Empty(scene.Pushes); // a freshly made equal handler unsubscribes
     }
 

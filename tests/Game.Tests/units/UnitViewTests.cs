@@ -190,8 +190,9 @@ public sealed class UnitViewTests
 
         // The vision queries ask for these masks on every refresh.
         for (var i = 0; i < 100; i++) LayerUtils.GetRadarAllLayerMask();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) LayerUtils.GetRadarAllLayerMask();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() =>
+        {
+            for (var i = 0; i < 1000; i++) LayerUtils.GetRadarAllLayerMask();
+        }));
     }
 }
