@@ -69,7 +69,7 @@ internal sealed class DebugViewRenderer
                     Raylib.DrawSphereWires(pose.Translation, shape.Radius, 6, 12, colour);
                     break;
                 case ColliderShapeKind.Capsule:
-                    var axis = Vector3.TransformNormal(Vector3.UnitY, pose) * MathF.Max(0f, shape.Height * 0.5f - shape.Radius);
+                    var axis = Vector3.TransformNormal(WorldAxes.Up, pose) * MathF.Max(0f, shape.Height * 0.5f - shape.Radius);
                     Raylib.DrawCapsuleWires(pose.Translation - axis, pose.Translation + axis, shape.Radius, 12, 3, colour);
                     break;
                 default:

@@ -106,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Position = new Vector3(0f, 12f, -10f),
         Target = Vector3.Zero,
-        Up = Vector3.UnitY,
+        Up = WorldAxes.Up,
         FovY = 60f,
         Projection = CameraProjection.Perspective,
     };

@@ -230,6 +230,6 @@ public sealed class NavAgent : Component
         delta -= 360f * MathF.Floor((delta + 180f) / 360f);
         var limit = AngularSpeed * deltaTime;
         yaw += Math.Clamp(delta, -limit, limit);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw / EulerMath.Rad2Deg);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, yaw / EulerMath.Rad2Deg);
     }
 }

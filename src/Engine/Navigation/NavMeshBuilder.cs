@@ -153,7 +153,7 @@ internal static class NavMeshBuilder
         var radius = capsule.Radius * MathF.Max(s.X, s.Z);
         var half = MathF.Max(0f, capsule.Height * s.Y * 0.5f - radius);
         var centre = t.TransformPoint(capsule.Center);
-        var up = Vector3.Normalize(t.TransformDirection(Vector3.UnitY)) * half;
+        var up = Vector3.Normalize(t.TransformDirection(WorldAxes.Up)) * half;
         return (centre - up, centre + up, radius);
     }
 

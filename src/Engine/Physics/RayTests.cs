@@ -30,7 +30,7 @@ internal static class RayTests
         var exit = float.PositiveInfinity;
         var face = Vector3.Zero;
         if (!Slab(o.X, d.X, halfExtents.X, Vector3.UnitX, ref enter, ref exit, ref face)) return false;
-        if (!Slab(o.Y, d.Y, halfExtents.Y, Vector3.UnitY, ref enter, ref exit, ref face)) return false;
+        if (!Slab(o.Y, d.Y, halfExtents.Y, WorldAxes.Up, ref enter, ref exit, ref face)) return false;
         if (!Slab(o.Z, d.Z, halfExtents.Z, Vector3.UnitZ, ref enter, ref exit, ref face)) return false;
         if (enter > exit || enter < 0) return false;
         lambda = enter;

@@ -83,7 +83,7 @@ internal struct WorldShape
                 break;
             case ColliderShapeKind.Capsule:
             {
-                var reach = Vector3.Abs(Vector3.Transform(Vector3.UnitY, Rotation)) * HalfLength + new Vector3(Radius);
+                var reach = Vector3.Abs(Vector3.Transform(WorldAxes.Up, Rotation)) * HalfLength + new Vector3(Radius);
                 min = Position - reach;
                 max = Position + reach;
                 break;

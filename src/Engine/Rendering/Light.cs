@@ -19,5 +19,5 @@ public sealed class Light : Component
     public Color GroundColor = new(0.6f, 0.57f, 0.58f);
 
     /// <summary>The normalised travel direction; straight down when <see cref="Direction"/> is zero.</summary>
-    public Vector3 NormalizedDirection => Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : -Vector3.UnitY;
+    public Vector3 NormalizedDirection => Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : -WorldAxes.Up;
 }

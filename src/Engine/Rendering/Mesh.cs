@@ -105,7 +105,7 @@ public sealed class Mesh : IAsset
         for (var i = 0; i < normals.Length; i++)
         {
             var len = normals[i].Length();
-            normals[i] = len > 1e-12f ? normals[i] / len : Vector3.UnitY;
+            normals[i] = len > 1e-12f ? normals[i] / len : WorldAxes.Up;
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class Mesh : IAsset
             {
                 vertices[v + i] = Vector3.Transform(mesh.Vertices[i], matrix);
                 var n = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
-                normals[v + i] = n.LengthSquared() > 1e-24f ? Vector3.Normalize(n) : Vector3.UnitY;
+                normals[v + i] = n.LengthSquared() > 1e-24f ? Vector3.Normalize(n) : WorldAxes.Up;
                 if (i < mesh.Uvs.Length) uvs[v + i] = mesh.Uvs[i];
             }
             var mirrored = matrix.GetDeterminant() < 0f;

@@ -31,12 +31,12 @@ public static class Primitives
     {
         var b = new Builder();
         var h = size * 0.5f;
-        Face(b, Vector3.UnitX, Vector3.UnitY, h);
-        Face(b, -Vector3.UnitX, Vector3.UnitY, h);
-        Face(b, Vector3.UnitY, Vector3.UnitZ, h);
-        Face(b, -Vector3.UnitY, Vector3.UnitZ, h);
-        Face(b, Vector3.UnitZ, Vector3.UnitY, h);
-        Face(b, -Vector3.UnitZ, Vector3.UnitY, h);
+        Face(b, Vector3.UnitX, WorldAxes.Up, h);
+        Face(b, -Vector3.UnitX, WorldAxes.Up, h);
+        Face(b, WorldAxes.Up, Vector3.UnitZ, h);
+        Face(b, -WorldAxes.Up, Vector3.UnitZ, h);
+        Face(b, Vector3.UnitZ, WorldAxes.Up, h);
+        Face(b, -Vector3.UnitZ, WorldAxes.Up, h);
         return b.Build(name);
     }
 
@@ -90,10 +90,10 @@ public static class Primitives
         var b = new Builder();
         var hx = size.X * 0.5f;
         var hz = size.Y * 0.5f;
-        var a = b.Vertex(new Vector3(-hx, 0f, -hz), Vector3.UnitY, new Vector2(0f, 0f));
-        var c = b.Vertex(new Vector3(-hx, 0f, hz), Vector3.UnitY, new Vector2(0f, 1f));
-        var d = b.Vertex(new Vector3(hx, 0f, hz), Vector3.UnitY, new Vector2(1f, 1f));
-        var e = b.Vertex(new Vector3(hx, 0f, -hz), Vector3.UnitY, new Vector2(1f, 0f));
+        var a = b.Vertex(new Vector3(-hx, 0f, -hz), WorldAxes.Up, new Vector2(0f, 0f));
+        var c = b.Vertex(new Vector3(-hx, 0f, hz), WorldAxes.Up, new Vector2(0f, 1f));
+        var d = b.Vertex(new Vector3(hx, 0f, hz), WorldAxes.Up, new Vector2(1f, 1f));
+        var e = b.Vertex(new Vector3(hx, 0f, -hz), WorldAxes.Up, new Vector2(1f, 0f));
         b.Quad(a, c, d, e);
         return b.Build(name);
     }

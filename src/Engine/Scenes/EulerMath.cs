@@ -18,7 +18,7 @@ public static class EulerMath
     {
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(WorldAxes.Up, q);
         var sinX = Math.Clamp(-forward.Y, -1f, 1f);
         var x = MathF.Asin(sinX);
         float y, z;

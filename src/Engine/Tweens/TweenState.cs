@@ -159,7 +159,7 @@ internal sealed class TweenState
         for (var i = 1; i < _shakeSegments; i++)
         {
             var axis = Vector3.Cross(direction, RandomDirection(random));
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(direction, Vector3.UnitX).LengthSquared() > 1e-6f ? Vector3.Cross(direction, Vector3.UnitX) : Vector3.UnitY;
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(direction, Vector3.UnitX).LengthSquared() > 1e-6f ? Vector3.Cross(direction, Vector3.UnitX) : WorldAxes.Up;
             var turn = random.Range(-ShakeRandomness, ShakeRandomness) * MathF.PI / 180f;
             direction = Vector3.Normalize(Vector3.Transform(-direction, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn)));
             var strength = ShakeFadeOut ? ShakeStrength * (1f - (float)i / _shakeSegments) : ShakeStrength;

@@ -26,7 +26,7 @@ public sealed class PrimitivesTests
             Vector3 a = mesh.Vertices[t[i]], b = mesh.Vertices[t[i + 1]], c = mesh.Vertices[t[i + 2]];
             var face = Vector3.Cross(b - a, c - a);
             Assert.True(face.Length() > 1e-7f, name + ": triangle " + i / 3 + " has no area");
-            var outward = flat ? Vector3.UnitY : (a + b + c) / 3f - centre;
+            var outward = flat ? WorldAxes.Up : (a + b + c) / 3f - centre;
             Assert.True(Vector3.Dot(face, outward) > 0f, name + ": triangle " + i / 3 + " faces inwards");
             for (var k = 0; k < 3; k++) Assert.True(Vector3.Dot(face, mesh.Normals[t[i + k]]) > 0f, name + ": triangle " + i / 3 + " disagrees with its vertex normals");
         }

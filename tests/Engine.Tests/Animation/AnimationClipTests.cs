@@ -62,7 +62,7 @@ public sealed class AnimationClipTests
         controller.Evaluate(time);
         var body = rig.Transform.Find("Body")!;
         Assert.Equal(height, body.LocalPosition.Y, 4);
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var expected = Quaternion.CreateFromAxisAngle(WorldAxes.Up, yaw * MathF.PI / 180f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, body.LocalRotation)) > 0.9999f, "rotation " + body.LocalEulerAngles);
         Assert.Equal(2f, controller.GetCurrentState(0).Length);
     }

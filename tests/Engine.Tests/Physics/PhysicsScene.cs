@@ -61,7 +61,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         var vertices = new List<Vector3>();
         var triangles = new List<int>();
-        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        foreach (var axis in new[] { Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ })
         {
             foreach (var sign in new[] { -1f, 1f })
             {

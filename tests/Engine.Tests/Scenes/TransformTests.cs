@@ -19,16 +19,16 @@ public sealed class TransformTests
         AssertNear(new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)), t.Forward);
         // Left-handed: right is forward turned a quarter clockwise seen from above.
         AssertNear(new Vector3(MathF.Cos(rad), 0, -MathF.Sin(rad)), t.Right);
-        AssertNear(Vector3.UnitY, t.Up);
+        AssertNear(WorldAxes.Up, t.Up);
     }
 
     [Fact]
     public void EulerAnglesApplyZThenXThenY()
     {
         // Roll a quarter (x onto y), then yaw a quarter: y stays y. Yaw first would carry x to -z instead.
-        AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, EulerMath.FromEuler(0, 90, 90)));
+        AssertNear(WorldAxes.Up, Vector3.Transform(Vector3.UnitX, EulerMath.FromEuler(0, 90, 90)));
         // Pitch a quarter: forward looks down, and a yaw afterwards cannot change that.
-        AssertNear(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(90, 90, 0)));
+        AssertNear(-WorldAxes.Up, Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(90, 90, 0)));
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public sealed class TransformTests
         own.EulerAngles = new Vector3(0, 0, 90);
         own.Rotate(new Vector3(0, 90, 0));
         // After a roll of 90 the object's own up is world -x; a yaw about it turns forward up to world +y.
-        AssertNear(Vector3.UnitY, own.Forward);
+        AssertNear(WorldAxes.Up, own.Forward);
 
         var world = new SceneObject("World").Transform;
         world.EulerAngles = new Vector3(0, 0, 90);
