@@ -89,6 +89,33 @@ public sealed class MechanicsRoundTests
         Assert.Empty(flow.Runtime.Effects.Active);
     }
 
+    [Fact]
+    public void InAHideRoundTheRadarArrowSitsOnTheScreenEdgePointingAtAnOffScreenSeekerAndHidesWhenItIsInView()
+    {
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { (0f, 0f), (0f, -7f), (6f, -8f) })));
+        flow.RunToMenu();
+        var level = flow.Start!.Context!.Get<LevelView>();
+        var icon = flow.View.GameHud.TrRadarIcon;
+        flow.Menu.BtnHide.Click();
+        var seeker = level.Units[0];
+        var player = level.Units[1];
+
+        seeker.Position = player.Position + new Vector2(60f, 0f);
+        flow.Game.Host.Run(60);
+        Assert.True(icon.SceneObject.ActiveSelf);
+        Assert.Equal(Screen.Width - icon.PixelSize.X * 0.5f, icon.ScreenPosition.X, 1);
+        Assert.InRange(icon.Rotation, -100f, -80f);
+
+        seeker.Position = player.Position + new Vector2(-60f, 0f);
+        flow.Game.Host.Step();
+        Assert.Equal(icon.PixelSize.X * 0.5f, icon.ScreenPosition.X, 1);
+        Assert.InRange(icon.Rotation, 80f, 100f);
+
+        seeker.Position = player.Position + new Vector2(1f, 0f);
+        flow.Game.Host.Step();
+        Assert.False(icon.SceneObject.ActiveSelf);
+    }
+
     private static Transform? CageOf(UnitView unit)
     {
         var t = unit.Transform;
