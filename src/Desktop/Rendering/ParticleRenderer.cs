@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the live particles of every active effect as soft round dots facing the camera, each in its own colour and
-/// size. Call inside the 3D pass, after translucent meshes, with depth writes off and culling off: the dots are
+/// Draws the live particles of every active effect as soft round dots facing the camera (or lying flat in a flat
+/// effect's plane), each in its own colour and size. Call inside the 3D pass, after translucent meshes, with depth writes off and culling off: the dots are
 /// hidden by walls but never by each other.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
@@ -42,10 +42,12 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < active.Count; i++)
         {
-            foreach (ref readonly var p in active[i].Particles)
+            var effect = active[i];
+            effect.GetQuadAxes(right, up, out var quadRight, out var quadUp);
+            foreach (ref readonly var p in effect.Particles)
             {
-                var r = right * (p.Size * 0.5f);
-                var u = up * (p.Size * 0.5f);
+                var r = quadRight * (p.Size * 0.5f);
+                var u = quadUp * (p.Size * 0.5f);
                 var c = p.Color;
                 Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
                 Corner(p.Position - r + u, 0f, 0f);

@@ -50,6 +50,14 @@ public sealed class ParticleEffect : Component
     /// <summary>Multiple of the standard 9.81 m/s² pulling particles down.</summary>
     public float Gravity;
 
+    /// <summary>
+    /// Particles lie in the effect's own x–y plane, turned with it, instead of facing the camera: marks on a floor.
+    /// </summary>
+    public bool Flat;
+
+    /// <summary>Length over width of a flat particle, the length along the effect's own y axis.</summary>
+    public float Stretch = 1f;
+
     private const float StandardGravity = 9.81f;
 
     private Particle[] _particles = Array.Empty<Particle>();
@@ -65,6 +73,23 @@ public sealed class ParticleEffect : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     public int ParticleCount => _count;
+
+    /// <summary>
+    /// The directions of a particle quad's right and up edges, per unit of particle size: the camera's for a
+    /// billboard, the effect's own x and y (the y stretched) for a flat effect.
+    /// </summary>
+    public void GetQuadAxes(Vector3 cameraRight, Vector3 cameraUp, out Vector3 right, out Vector3 up)
+    {
+        if (!Flat)
+        {
+            right = cameraRight;
+            up = cameraUp;
+            return;
+        }
+        var rotation = Transform.Rotation;
+        right = Vector3.Transform(Vector3.UnitX, rotation);
+        up = Vector3.Transform(Vector3.UnitY, rotation) * Stretch;
+    }
 
     /// <summary>True while this effect (not its children) still emits.</summary>
     public bool IsEmitting => _emitting;

@@ -52,6 +52,9 @@ public abstract class BaseGamePlayState : GameState
     {
         _gameView.GameHud.SceneObject.SetActive(true);
         _startTime = Engine.Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
+        AddMediator(new CagesManager(), _gameView);
+        AddMediator(new RescueUnitsManager(), _levelView);
+        AddMediator(new CoinsManager(), _levelView);
     }
 
     /// <summary>Tears the round down: HUD hidden, mediators unbound in binding order, camera let go, the round's units released.</summary>

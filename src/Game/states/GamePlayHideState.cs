@@ -1,3 +1,4 @@
+using Game.Core.UI;
 using Game.UI;
 
 namespace Game.States;
@@ -16,6 +17,9 @@ public sealed class GamePlayHideState : BaseGamePlayState
         _gameManager.CreatePlayer(units[1], true);
         _gameView.CameraFollower.SetTarget(units[1].SceneObject);
         AddMediator(new GameHudMediator(true), _gameView.GameHud);
+        AddMediator(new UnitsHolderHudMediator(true), _gameView.UnitsHolderHud);
+        AddMediator(new RadarHudMediator(), _gameView.GameHud);
+        AddMediator(new HearStepsManager(false), _levelView);
         ListenToOneSecondTick();
     }
 

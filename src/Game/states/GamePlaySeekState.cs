@@ -1,4 +1,5 @@
 using Game.Config;
+using Game.Core.UI;
 using Game.UI;
 
 namespace Game.States;
@@ -20,6 +21,8 @@ public sealed class GamePlaySeekState : BaseGamePlayState
         _gameView.CameraFollower.SetTarget(units[0].SceneObject);
         units[0].SetOutline(_gameView.OutlineMaterials);
         AddMediator(new GameHudMediator(false), _gameView.GameHud);
+        AddMediator(new UnitsHolderHudMediator(false), _gameView.UnitsHolderHud);
+        AddMediator(new HearStepsManager(true), _levelView);
         ListenToOneSecondTick();
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Camera;
 using Game.UI;
+using Game.UI.Pool;
 
 /// <summary>The main scene's record of its views and shared resources, set in the scene.</summary>
 public sealed class GameView : Component
@@ -14,6 +15,15 @@ public sealed class GameView : Component
     public EndGameHud EndGameHud = null!;
 
     public CameraFollower CameraFollower = null!;
+
+    /// <summary>Cages put over caught units.</summary>
+    public ComponentPoolFactory CagesPool = null!;
+
+    /// <summary>Sparks where a coin was collected.</summary>
+    public ComponentPoolFactory SparksEffectPool = null!;
+
+    /// <summary>Footprints where a hidden unit starts walking.</summary>
+    public ComponentPoolFactory StepsEffectPool = null!;
 
     /// <summary>Appended to the steered unit's materials to outline it.</summary>
     public Material[] OutlineMaterials = Array.Empty<Material>();

@@ -194,4 +194,39 @@ public sealed class ParticleEffectTests
         }));
         Assert.All(sparks, s => Assert.True(s.IsAlive()));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(-135f, -0.7071068f, -0.7071068f)]
+    public void AFlatEffectTurnedFlatOnTheFloorLaysItsQuadsOnTheFloorAlongItsHeading(float yaw, float headingX, float headingZ)
+    {
+        using var host = MakeHost();
+        var mark = MakeSpark("Mark");
+        mark.Flat = true;
+        mark.Stretch = 2f;
+        mark.Transform.LocalEulerAngles = new Vector3(90f, yaw, 0f);
+
+        mark.GetQuadAxes(Vector3.UnitX, Vector3.UnitY, out var right, out var up);
+
+        AssertClose(new Vector3(headingX, 0f, headingZ) * 2f, up);
+        AssertClose(new Vector3(headingZ, 0f, -headingX), right);
+    }
+
+    [Fact]
+    public void ABillboardEffectTakesTheCamerasAxes()
+    {
+        using var host = MakeHost();
+        var spark = MakeSpark();
+        spark.Transform.LocalEulerAngles = new Vector3(90f, 30f, 0f);
+        spark.Stretch = 3f;
+
+        spark.GetQuadAxes(new Vector3(1, 2, 3), new Vector3(4, 5, 6), out var right, out var up);
+
+        Assert.Equal(new Vector3(1, 2, 3), right);
+        Assert.Equal(new Vector3(4, 5, 6), up);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, "expected " + expected + ", got " + actual);
 }

@@ -172,7 +172,7 @@ public sealed class RoundTests
     }
 
     /// <summary>Subscriptions to the frame timer's lists and the registry's events.</summary>
-    private static string Listeners(Injection.Context context)
+    internal static string Listeners(Injection.Context context)
     {
         var timer = context.Get<Timer>();
         var manager = context.Get<GameManager>();
