@@ -120,15 +120,28 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// Puts the object on the ground plane and on the mesh. A point off the mesh, or in a piece the agent could
-    /// not have walked to, goes to the nearest point of the agent's own piece: it slides along the wall it hit.
+    /// Puts the object on the ground plane and on the mesh. A move from where the agent last stood is followed
+    /// across the mesh: where it would leave the walkable area it stops at the boundary and slides along it, so
+    /// however long the frame no step ends beyond a wall. With no last position (a first placement), a point off
+    /// the mesh, or in a piece the agent could not have walked to, goes to the nearest point of the agent's own piece.
     /// </summary>
     private Vector3 PlaceOnMesh(Vector3 position)
     {
         var flat = NavMesh.Flat(position);
         if (_mesh != null && _mesh.TriangleCount > 0)
         {
-            var triangle = _mesh.Locate(flat);
+            var triangle = -1;
+            if (!float.IsNaN(_lastPosition.X))
+            {
+                var last = NavMesh.Flat(_lastPosition);
+                var from = _mesh.Locate(last);
+                if (from >= 0 && (_piece < 0 || _mesh.GetPiece(from) == _piece))
+                {
+                    flat = _mesh.Walk(last, from, flat, out triangle);
+                    if (!_mesh.IsOn(triangle, flat)) triangle = -1;
+                }
+            }
+            if (triangle < 0) triangle = _mesh.Locate(flat);
             if (triangle < 0 || (_piece >= 0 && _mesh.GetPiece(triangle) != _piece)) flat = _mesh.Nearest(flat, _piece, out triangle);
             _piece = _mesh.GetPiece(triangle);
         }

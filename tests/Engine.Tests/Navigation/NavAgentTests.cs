@@ -206,6 +206,44 @@ public sealed class NavAgentTests
         if (push.X != 0f && push.Z != 0f) Assert.True(MathF.Abs(end.X - start.X) > 5f, kind + ": did not slide, ended at " + end);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    [InlineData(0.15f)]
+    [InlineData(0.2f)]
+    [InlineData(GameTime.MaxDelta)]
+    public void SteeringIntoAThinWallStopsAtItAndSlidesWhateverTheFrameLength(float frameSeconds)
+    {
+        // The real wall is 0.3 thick; grown by the 0.5 radius its footprint spans z -0.65 .. 0.65, so a step of a
+        // long frame from its near edge ends past the middle, nearer the far side.
+        foreach (var heading in new[] { new Vector3(0f, 0f, 1f), Vector3.Normalize(new Vector3(1f, 0f, 1f)) })
+        {
+            using var host = new HeadlessHost(frameSeconds: frameSeconds);
+            host.Runtime.Lifecycle.ErrorPolicy = ComponentErrorPolicy.Throw;
+            var scene = host.Runtime.Scenes.CreateScene("Wall");
+            Floor(20f, 20f);
+            Box(0f, 0f, 16f, 0.3f);
+            host.Runtime.Navigation.Build(scene);
+            var start = new Vector3(-4f, 0f, -2f);
+            var agent = Unit(start);
+            host.Step();
+            const float seconds = 2f;
+            var frames = (int)MathF.Round(seconds / frameSeconds);
+
+            for (var i = 0; i < frames; i++)
+            {
+                agent.Transform.Position += heading * 4f * frameSeconds;
+                host.Step();
+                Assert.True(agent.Transform.Position.Z < -0.64f, "through the wall at " + agent.Transform.Position + " heading " + heading);
+            }
+
+            var end = agent.Transform.Position;
+            Assert.Equal(-0.65f, end.Z, 3);
+            // Sliding keeps the part of each step along the wall: nothing of it is lost at the wall.
+            Assert.Equal(start.X + heading.X * 4f * frames * frameSeconds, end.X, 2);
+        }
+    }
+
     [Fact]
     public void UnitCannotBePushedAcrossAWallIntoAnotherPiece()
     {
@@ -231,7 +269,8 @@ public sealed class NavAgentTests
         agent.Destination = new Vector3(14f, 0f, 10f);
         host.Run(10);
 
-        agent.Transform.Position = new Vector3(-8f, 0f, -5f);
+        // Far, but on a straight line clear of the furniture, so that the move is not stopped on its way.
+        agent.Transform.Position = new Vector3(-8f, 0f, -3f);
         host.Step();
 
         var corners = new List<Vector3>();
