@@ -7,7 +7,9 @@ namespace Engine;
 /// update (until then the path is pending and the remaining distance unknown). The agent follows the path's
 /// corners, turns the object's yaw towards its motion, speeds up and brakes within its acceleration, and stops
 /// exactly on the last corner. Whoever else moves the object (the player's steering) has it slid back onto the
-/// mesh at the agent's next update. Units stand on the ground plane: the agent keeps their height at 0.
+/// mesh at the agent's next update. After every agent has moved, agents that came too close are pushed apart
+/// (see <see cref="SeparationRadius"/>), staying on the mesh. Units stand on the ground plane: the agent keeps
+/// their height at 0.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -19,6 +21,12 @@ public sealed class NavAgent : Component
 
     /// <summary>Most change of speed per second, when starting and when braking.</summary>
     public float Acceleration = 8f;
+
+    /// <summary>
+    /// Agents keep the sum of their separation radii apart; the default is a unit's body radius. An agent with 0
+    /// neither pushes nor is pushed.
+    /// </summary>
+    public float SeparationRadius = 0.4f;
 
     private NavigationSystem? _system;
     private NavMesh? _mesh;
@@ -117,6 +125,14 @@ public sealed class NavAgent : Component
             return;
         }
         Move(position, deltaTime);
+    }
+
+    /// <summary>Moves the agent aside from another, staying on the mesh; a path it was pushed off is planned again.</summary>
+    internal void Separate(Vector2 offset)
+    {
+        Transform.Position += new Vector3(offset.X, 0f, offset.Y);
+        var position = PlaceOnMesh(Transform.Position);
+        if (_hasPath && !_pathPending) Plan(position);
     }
 
     /// <summary>
