@@ -26,6 +26,7 @@ public abstract class VisionFanView : Component
     private Vector2[] _tempUvs = Array.Empty<Vector2>();
     private float[] _linecastDistances = Array.Empty<float>();
     private bool _isEven;
+    private bool _isCut;
     private Mesh? _mesh;
     private int _layerMask;
     private int _victimLayerMask;
@@ -35,11 +36,14 @@ public abstract class VisionFanView : Component
 
     /// <summary>
     /// The collider of a hider on one of the seeing rays, as far as the last refresh left each ray (walls stop sight
-    /// only through that shortened shape), or null. Changes nothing.
+    /// only through that shortened shape), or null. A fan switched on since its last refresh is refreshed first:
+    /// the shape it kept was cut somewhere else, or never, and would see through the wall in front of it.
     /// </summary>
     public Collider? GetSeenVictim()
     {
-        if (_vertices == null || !IsAnythingInReach(_victimLayerMask)) return null;
+        if (_vertices == null) return null;
+        if (!_isCut) Refresh();
+        if (!IsAnythingInReach(_victimLayerMask)) return null;
         var origin = Transform.Position;
         for (var k = FirstSeeingRay; k <= LastSeeingRay; k++)
         {
@@ -68,13 +72,21 @@ public abstract class VisionFanView : Component
     protected override void OnEnable()
     {
         if (_vertices == null) Build();
+        _isCut = false;
     }
 
     protected override void OnAfterFrame()
     {
-        // Half of the fans refresh on odd frames, half on even ones, so the cost spreads over both.
+        // Half of the fans refresh on odd frames, half on even ones, so the cost spreads over both; a fan just
+        // switched on refreshes at once, so that it is never drawn in a shape that no ray has cut.
         var isOddFrame = (Time.FrameCount & 1) == 1;
-        if (_isEven != isOddFrame || _vertices == null || _mesh == null || _meshFilter == null) return;
+        if (_isEven == isOddFrame || !_isCut) Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_vertices == null || _mesh == null || _meshFilter == null) return;
+        _isCut = true;
         if (!IsAnythingInReach(_layerMask) && !WasShortened()) return;
         if (!CastRays(_vertices)) return;
 
