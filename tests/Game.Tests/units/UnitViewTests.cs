@@ -127,6 +127,46 @@ public sealed class UnitViewTests
         Assert.Same(behind.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void ASeekerSeesAHiderBetweenTwoRaysNearTheFarEdgeOfItsCone(float offAxis)
+    {
+        using var game = new TestGame();
+        var seeker = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        hider.View.IsVictim = true;
+        // 0.3 across from the middle ray and about as far from the next: only a ray at the body's full width meets it.
+        hider.View.Position = new Vector2(offAxis, 4.2f);
+        seeker.View.IsVictim = false;
+        game.Host.Run(2);
+
+        Assert.Same(hider.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+    }
+
+    [Theory]
+    [InlineData("furniture/Table")]
+    [InlineData("furniture/Desk")]
+    [InlineData("furniture/Bed")]
+    [InlineData("furniture/Sofa")]
+    public void LowFurnitureStillHidesAHiderCrouchedBehindIt(string furniture)
+    {
+        using var game = new TestGame();
+        var seeker = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        hider.View.IsVictim = true;
+        hider.View.Position = new Vector2(0f, 3.8f);
+        var cover = SceneObject.Instantiate(game.Runtime.Content.LoadPrefab(furniture));
+        cover.Transform.Position = new Vector3(0f, 0f, 2f);
+        seeker.View.IsVictim = false;
+        game.Host.Run(2);
+        Assert.Null(seeker.View.GetSeenVictim());
+
+        cover.Transform.Position = new Vector3(20f, 0f, 20f);
+        game.Host.Run(2);
+        Assert.Same(hider.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+    }
+
     [Fact]
     public void ACaughtUnitIsDrawnStillAndBlind()
     {
