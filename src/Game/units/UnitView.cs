@@ -49,8 +49,8 @@ public class UnitView : AnimationUnitView
     }
 
     /// <summary>
-    /// Shows or hides the body. Reads the flag last written, which disagrees with the renderer after
-    /// <see cref="Die"/>: a caught unit is always drawn.
+    /// Shows or hides the body and its shadow: a hidden unit leaves no trace on the floor. Reads the flag last
+    /// written, which disagrees with the renderer after <see cref="Die"/>: a caught unit is always drawn.
     /// </summary>
     public bool IsVissible
     {
@@ -58,7 +58,7 @@ public class UnitView : AnimationUnitView
         set
         {
             _isVissible = value;
-            Body.Enabled = value;
+            SetDrawn(value);
         }
     }
 
@@ -75,7 +75,7 @@ public class UnitView : AnimationUnitView
     public override void Die()
     {
         PlayAnimation(AnimationType.Died);
-        Body.Enabled = true;
+        SetDrawn(true);
         Behaviour.Enabled = false;
         IsVictim = false;
         SetVisionActive(false);
@@ -120,6 +120,13 @@ public class UnitView : AnimationUnitView
     private SkinnedMeshRenderer Body => _meshRenderer ?? throw Missing(nameof(_meshRenderer), "the body's SkinnedMeshRenderer");
 
     private AnimationController Behaviour => _enemyBehaviour ?? throw Missing(nameof(_enemyBehaviour), "the behaviour AnimationController");
+
+    private void SetDrawn(bool drawn)
+    {
+        Body.Enabled = drawn;
+        var shadow = GetComponent<BlobShadow>();
+        if (shadow != null) shadow.Enabled = drawn;
+    }
 
     private void SetVisionActive(bool active)
     {

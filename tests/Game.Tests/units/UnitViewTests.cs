@@ -176,9 +176,13 @@ public sealed class UnitViewTests
         unit.View.IsAI = true;
         unit.View.IsVissible = false;
         Assert.False(unit.Renderer.Enabled);
+        // Nothing of a hidden unit is drawn: the host draws the shadows the scenes list, and this one is left out.
+        var shadow = unit.Object.GetComponent<BlobShadow>()!;
+        Assert.DoesNotContain(shadow, game.Runtime.Scenes.FindComponents<BlobShadow>());
 
         unit.View.Die();
 
+        Assert.Contains(shadow, game.Runtime.Scenes.FindComponents<BlobShadow>());
         Assert.True(unit.View.IsDied());
         Assert.Equal("Died", unit.BodyState(0));
         Assert.Equal("Died", unit.BodyState(1));
@@ -193,6 +197,7 @@ public sealed class UnitViewTests
         // The flag wins again once it is written.
         unit.View.IsVissible = false;
         Assert.False(unit.Renderer.Enabled);
+        Assert.False(shadow.Enabled);
     }
 
     public static TheoryData<string[]?, string[]> Outlines => new()
