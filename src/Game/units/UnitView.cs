@@ -71,11 +71,13 @@ public class UnitView : AnimationUnitView
     /// <summary>The body's radius, from its capsule.</summary>
     public float Radius => (_capsuleCollider ?? throw Missing(nameof(_capsuleCollider), "the body's CapsuleCollider")).Radius;
 
-    /// <summary>Plays Died and leaves the unit drawn, without behaviour or vision, on "Default".</summary>
+    /// <summary>Plays Died and leaves the unit drawn, without behaviour or vision, on "Default", where others walk up to it.</summary>
     public override void Die()
     {
         PlayAnimation(AnimationType.Died);
         SetDrawn(true);
+        // A caught unit sits in its cage: nobody shoves it out, and a hider can walk up and touch it.
+        if (MeshAgent != null) MeshAgent.SeparationRadius = 0f;
         Behaviour.Enabled = false;
         IsVictim = false;
         SetVisionActive(false);

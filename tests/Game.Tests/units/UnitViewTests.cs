@@ -200,6 +200,23 @@ public sealed class UnitViewTests
         Assert.False(shadow.Enabled);
     }
 
+    [Fact]
+    public void ACaughtUnitStaysPutWhileAHiderWalksUpToTouchIt()
+    {
+        using var game = new TestGame();
+        var caught = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        caught.View.Die();
+        hider.View.Position = new Vector2(0f, -3f);
+        var goal = new Vector3(0f, 0f, -0.5f);
+        hider.View.MeshAgent!.Destination = goal;
+
+        Assert.True(game.Host.RunUntil(() => hider.View.MeshAgent.RemainingDistance == 0f, 300));
+
+        Assert.Equal(goal, hider.Object.Transform.Position);
+        Assert.Equal(Vector3.Zero, caught.Object.Transform.Position);
+    }
+
     public static TheoryData<string[]?, string[]> Outlines => new()
     {
         { null, new[] { "materials/unit-blue" } },
