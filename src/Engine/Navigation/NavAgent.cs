@@ -127,6 +127,16 @@ public sealed class NavAgent : Component
         Move(position, deltaTime);
     }
 
+    /// <summary>
+    /// Puts the object at a point as a placement rather than a step: the next update does not walk there from where
+    /// the agent stood, it takes the nearest walkable point of the agent's piece, as for a first placement.
+    /// </summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        _lastPosition = new Vector3(float.NaN);
+    }
+
     /// <summary>Moves the agent aside from another, staying on the mesh; a path it was pushed off is planned again.</summary>
     internal void Separate(Vector2 offset)
     {

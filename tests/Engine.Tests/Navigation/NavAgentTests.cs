@@ -245,6 +245,23 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void AWarpPlacesTheUnitBeyondAWallThatAStepWouldStopAt()
+    {
+        using var host = Host();
+        var scene = host.Runtime.Scenes.CreateScene("Wall");
+        Floor(20f, 20f);
+        Box(0f, 0f, 16f, 0.3f);
+        host.Runtime.Navigation.Build(scene);
+        var agent = Unit(new Vector3(-4f, 0f, -2f));
+        host.Step();
+
+        agent.Warp(new Vector3(-4f, 0f, 2f));
+        host.Step();
+
+        Assert.Equal(new Vector3(-4f, 0f, 2f), agent.Transform.Position);
+    }
+
+    [Fact]
     public void UnitCannotBePushedAcrossAWallIntoAnotherPiece()
     {
         using var host = Host();
