@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 using Injection;
 
@@ -5,7 +6,8 @@ namespace Game.Enemy;
 
 /// <summary>
 /// A computer-driven unit while it is free: after all per-frame work it catches what it sees (a seeker only) and
-/// runs the behaviour node in progress. Nodes arrive as the behaviour graph enters their states.
+/// runs the behaviour node in progress. Nodes arrive as the behaviour graph enters their states. A seeker also
+/// remembers the nearest noise it has heard, for its nodes to go and check.
 /// </summary>
 public sealed class EnemyLiveState : EnemyState
 {
@@ -21,6 +23,8 @@ public sealed class EnemyLiveState : EnemyState
     [Inject]
     private GameManager _gameManager = null!;
 
+    private const float NothingHeard = 9.9999994e-11f;
+
     private Node? _currentNode;
 
     public override void Initialize()
@@ -29,6 +33,7 @@ public sealed class EnemyLiveState : EnemyState
         unit.RestartNodes();
         unit.NodeEntered += NodeEntered;
         _timer.POST_TICK += TimerOnPOST_TICK;
+        _gameManager.UNIT_SOUND += OnHearUnit;
     }
 
     public override void Dispose()
@@ -40,6 +45,7 @@ public sealed class EnemyLiveState : EnemyState
         }
         _enemyController.View.NodeEntered -= NodeEntered;
         _timer.POST_TICK -= TimerOnPOST_TICK;
+        _gameManager.UNIT_SOUND -= OnHearUnit;
     }
 
     /// <summary>The graph entered a node's state: the previous node ends unless it ended already, and the new one is injected.</summary>
@@ -67,5 +73,24 @@ public sealed class EnemyLiveState : EnemyState
         }
         _currentNode.Dispose();
         _currentNode = null;
+    }
+
+    /// <summary>
+    /// A seeker keeps the nearest noise: the first one always, a later one only when strictly nearer to where the
+    /// seeker stands now. Hearing has no range. A noise at the very origin reads as nothing remembered.
+    /// </summary>
+    public void OnHearUnit(Vector3 position)
+    {
+        var unit = _enemyController.View;
+        if (unit.IsVictim) return;
+        var noise = new Vector2(position.X, position.Z);
+        var remembered = _enemyController.LastHearVictim;
+        if (remembered.LengthSquared() < NothingHeard)
+        {
+            _enemyController.LastHearVictim = noise;
+            return;
+        }
+        var at = unit.Position;
+        if (Vector2.DistanceSquared(noise, at) < Vector2.DistanceSquared(remembered, at)) _enemyController.LastHearVictim = noise;
     }
 }
