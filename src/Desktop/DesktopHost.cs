@@ -82,6 +82,7 @@ internal sealed class DesktopHost
 
             if (!DebugScenes.TryBuild(_options.Scene, runtime)) GameLauncher.Start(runtime, _options);
 
+            var autoPress = _options.Play is { } mode ? new AutoPress(AutoPress.ButtonFor(mode)) : null;
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
             var lastFrame = bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
@@ -93,6 +94,7 @@ internal sealed class DesktopHost
                 runtime.Screen.Height = Raylib.GetRenderHeight();
                 input.Poll(runtime.Input, runtime.Screen.Height);
                 runtime.RunFrame();
+                autoPress?.AfterFrame(runtime);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);

@@ -8,7 +8,7 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav]";
+        "                   [--debug-physics] [--debug-nav] [--play hide|seek]";
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -46,6 +46,9 @@ internal sealed record HostOptions
 
     public bool DebugNav { get; init; }
 
+    /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
+    public string? Play { get; init; }
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -81,6 +84,7 @@ internal sealed record HostOptions
                 "--verbose" => options with { Verbose = true },
                 "--debug-physics" => options with { DebugPhysics = true },
                 "--debug-nav" => options with { DebugNav = true },
+                "--play" => options with { Play = ParseMode(arg, Value()) },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
         }
@@ -99,6 +103,9 @@ internal sealed record HostOptions
         }
         return value;
     }
+
+    private static string ParseMode(string option, string text) =>
+        text is "hide" or "seek" ? text : throw new ArgumentException(option + " expects hide or seek, got '" + text + "'");
 
     private static (int, int) ParseSize(string option, string text)
     {

@@ -47,6 +47,27 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(Math.Abs(r - 0x4C) < 12 && Math.Abs(g - 0xC6) < 12 && Math.Abs(b - 0x7A) < 12, "the Hide button's green is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
+    [Fact]
+    public void PlayHidePressesTheModeButtonAndTheRoundsHudIsOnScreen()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+        var shot = Path.Combine(DataDir, "round.png");
+
+        // Past the three-second countdown, so the round clock is up.
+        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.DoesNotContain("[error]", log);
+        Assert.Contains("[info] Pressed BtnHide (--play)", log);
+        Assert.Contains("[info] Change state Game.States.GamePlayHideState", log);
+        var image = PngImage.Read(shot);
+        var scale = Math.Min(image.Width / 1080f, image.Height / 1920f);
+        // The left end of the clock's fill, full at the start of play, in the clock's regular colour.
+        var (r, g, b) = image[(int)(image.Width / 2f - 200f * scale), (int)(98f * scale)];
+        Assert.True(Math.Abs(r - 0x7C) < 16 && Math.Abs(g - 0x6C) < 16 && Math.Abs(b - 0xF2) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
+    }
+
     /// <summary>
     /// Draws a debug scene in the real window and saves its 30th frame, then makes a headless runtime of the same
     /// screen size, in which the test builds the scene again to know where things should have been drawn.

@@ -8,13 +8,13 @@ public sealed class HostOptionsTests
         var o = HostOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--window", "360x640", "--fullscreen", "--seed", "-7", "--level", "3", "--scene=Level2",
-            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav",
+            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek",
         });
 
         Assert.Equal(new HostOptions
         {
             DataDirectory = "/tmp/d", Window = (360, 640), Fullscreen = true, Seed = -7, Level = 3, Scene = "Level2",
-            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true,
+            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek",
         }, o);
     }
 
@@ -39,6 +39,7 @@ public sealed class HostOptionsTests
     [InlineData("--seed", "1.5", "--seed expects a whole number, got '1.5'")]
     [InlineData("--frames", null, "--frames needs a value")]
     [InlineData("--colour", "red", "unknown option '--colour'")]
+    [InlineData("--play", "hunt", "--play expects hide or seek, got 'hunt'")]
     public void WrongOptionsAreNamed(string option, string? value, string message)
     {
         var args = value == null ? new[] { option } : new[] { option, value };

@@ -14,6 +14,9 @@ public sealed class GameLoadState : GameState
 {
     private const int FirstLevel = 1;
 
+    /// <summary>Both modes need the seeker (Units[0]) and at least one hider (Units[1]).</summary>
+    private const int MinUnits = 2;
+
     /// <summary>Letter size of a reason shown in place of the level name, and the characters that fit a line of it.</summary>
     private const float FatalFontSize = 40f;
     private const int FatalLineLength = 44;
@@ -106,6 +109,10 @@ public sealed class GameLoadState : GameState
         if (scene.Runtime.Navigation.GetMesh(scene) == null)
         {
             return scene.Path + " has no navigation mesh (no enabled NavSurface with walkable floor), so the level's bounds cannot be measured";
+        }
+        if (levelView.Units.Length < MinUnits)
+        {
+            return scene.Path + " has " + levelView.Units.Length + " unit(s); a round needs at least " + MinUnits + " (a seeker and a hider)";
         }
         return null;
     }

@@ -10,10 +10,8 @@ public sealed class GameMenuState : GameState
     [Inject]
     private GameView _gameView = null!;
 
-#pragma warning disable CS0414 // filled at every switch; the mode buttons hand over to the play states through it
     [Inject]
     private GameStateManager _gameStateManager = null!;
-#pragma warning restore CS0414
 
     [Inject]
     private GameConfig _gameConfig = null!;
@@ -39,7 +37,15 @@ public sealed class GameMenuState : GameState
         menu.BtnSeek.RemoveAllListeners();
     }
 
-    public void OnBtnHideClicked() => _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraGameZoom), 1f);
+    public void OnBtnHideClicked()
+    {
+        _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraGameZoom), 1f);
+        _gameStateManager.SwitchToState(typeof(GamePlayHideState));
+    }
 
-    public void OnBtnSeekClicked() => _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraSeekZoom), 1f);
+    public void OnBtnSeekClicked()
+    {
+        _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraSeekZoom), 1f);
+        _gameStateManager.SwitchToState(typeof(GamePlaySeekState));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ads;
 using Game.Core;
 using Game.States;
 using Injection;
@@ -26,7 +27,7 @@ public sealed class GameStartBehaviour : Component
         settings.RunInBackground = true;
 
         var context = new Context();
-        context.Install(new GameManager(), new GameStateManager(), new Injector(context));
+        context.Install(new GameManager(), new GameStateManager(), new Injector(context), new AdvertisingService(new NoAdvertisingProvider()));
         var components = SceneObject.Components;
         var own = new object[components.Count];
         for (var i = 0; i < own.Length; i++) own[i] = components[i];

@@ -51,10 +51,10 @@ internal sealed class FlowContent : IDisposable
 
     /// <summary>
     /// A level: its first root object (with a LevelView unless told otherwise), a 20 x 20 walkable floor (unless
-    /// told otherwise; blocked puts a crate over all of it) and units of the real prefab at the given ground
-    /// positions, named U1, U2, ...
+    /// told otherwise; blocked puts a crate over all of it), any extra objects given as JSON, and units of the real
+    /// prefab at the given ground positions, named U1, U2, ...
     /// </summary>
-    public static string Level(bool levelView = true, bool navigation = true, bool blocked = false, params (float X, float Z)[] units)
+    public static string Level(bool levelView = true, bool navigation = true, bool blocked = false, string? extra = null, params (float X, float Z)[] units)
     {
         var objects = new List<string>
         {
@@ -65,6 +65,7 @@ internal sealed class FlowContent : IDisposable
                 + (navigation ? ", { \"type\": \"NavSurface\" }" : "") + " ] }",
             "{ \"prefab\": \"Coin\", \"name\": \"C1\", \"position\": [2, 0.5, -2] }",
         };
+        if (extra != null) objects.Add(extra);
         if (blocked) objects.Add("{ \"name\": \"Crate\", \"static\": true, \"position\": [0, 0.5, 0], \"components\": [ { \"type\": \"BoxCollider\", \"Size\": [20, 1, 20] } ] }");
         var n = 0;
         foreach (var (x, z) in units)

@@ -17,6 +17,8 @@ public sealed class LevelFallbackTests
             "Level 2 cannot be played: scenes/Flat.json has no navigation mesh" },
         { "a floor covered by obstacles", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Crowded", FlowContent.Level(blocked: true)) }, 2,
             "Level 2 cannot be played: scenes/Crowded.json has no navigation mesh" },
+        { "a single unit", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Lonely", FlowContent.Level(units: new[] { (1f, 1f) })) }, 2,
+            "Level 2 cannot be played: scenes/Lonely.json has 1 unit(s); a round needs at least 2 (a seeker and a hider); starting at level 1" },
         { "a broken scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Typo", BrokenFile) }, 2,
             "Level 2 cannot be played: scenes/Typo.json could not be loaded: " },
         { "a missing scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Gone", null) }, 2,
