@@ -69,10 +69,11 @@ internal sealed class DesktopHost
         var (width, height) = OpenWindow();
         try
         {
-            using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav));
+            using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(runtime.Content.Root, log);
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
+            var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
             var input = new DesktopInput();
             runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
             // A later scene that loads (the game falling back to its first level) clears the message again.
@@ -98,6 +99,7 @@ internal sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
+                labels?.Draw(runtime);
                 ui.Draw(runtime);
                 overlay.Draw(runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;

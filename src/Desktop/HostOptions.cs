@@ -46,6 +46,9 @@ internal sealed record HostOptions
 
     public bool DebugNav { get; init; }
 
+    /// <summary>Shows what each computer-driven unit is doing: its node, where it is headed, a seeker's remembered noise.</summary>
+    public bool DebugAi { get; init; }
+
     /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
     public string? Play { get; init; }
 
@@ -84,6 +87,7 @@ internal sealed record HostOptions
                 "--verbose" => options with { Verbose = true },
                 "--debug-physics" => options with { DebugPhysics = true },
                 "--debug-nav" => options with { DebugNav = true },
+                "--debug-ai" => options with { DebugAi = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };

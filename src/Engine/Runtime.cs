@@ -33,6 +33,7 @@ public sealed class Runtime : IDisposable
         Effects = new EffectSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        DebugAnnotations = new DebugAnnotations();
     }
 
     /// <summary>The runtime current on this thread.</summary>
@@ -77,6 +78,9 @@ public sealed class Runtime : IDisposable
     public EffectSystem Effects { get; }
 
     public InputState Input { get; }
+
+    /// <summary>What the game offers the host's development views (--debug-ai).</summary>
+    public DebugAnnotations DebugAnnotations { get; }
 
     public UiSystem Ui { get; }
 
