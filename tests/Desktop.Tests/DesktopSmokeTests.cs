@@ -53,8 +53,8 @@ public sealed class DesktopSmokeTests : IDisposable
         if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "round.png");
 
-        // Past the three-second countdown, so the round clock is up.
-        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "300", "--screenshot", shot, "--data-dir", DataDir);
+        // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt.
+        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;

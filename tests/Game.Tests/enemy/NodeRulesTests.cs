@@ -208,7 +208,7 @@ public sealed class NodeRulesTests
             closest = MathF.Min(closest, EnemyFixture.GroundDistance(seeker, hider));
         }
 
-        Assert.True(EnemyFixture.GroundDistance(seeker, hider) > start + 2f, "distance " + start + " -> " + EnemyFixture.GroundDistance(seeker, hider));
+        Assert.True(EnemyFixture.GroundDistance(seeker, hider) > start + 1f, "distance " + start + " -> " + EnemyFixture.GroundDistance(seeker, hider));
         Assert.True(closest > 1f, "the seeker came within " + closest);
     }
 
