@@ -100,6 +100,7 @@ public static class Program
         {
             output.Write("managed memory: not checked (fewer than " + SoakChecks.MemoryMinRounds + " rounds)\n");
         }
+        output.Write("pools: " + checks.PoolSizes() + "\n");
         if (checks.Breaches.Count == 0)
         {
             output.Write("soak checks: passed (log, listeners, pools" + (checks.MemoryChecked ? ", memory" : "") + ")\n");

@@ -13,8 +13,8 @@ internal static class ReportWriter
         foreach (var c in cells)
         {
             var (low, high) = c.WinInterval();
-            output.Write(string.Format(CultureInfo.InvariantCulture, "{0,-6} {1,-5} {2,-7} {3,6} {4,5} {5,6:P0} {6,-15} {7,8:F1} {8,8:F2} {9,8:F2} {10,7:F1} {11,9:F0} {12,8:F0}\n",
-                c.Level, c.Mode, c.Bot, c.Rounds, c.Wins, c.WinRate, "[" + low.ToString("P0", CultureInfo.InvariantCulture) + ", " + high.ToString("P0", CultureInfo.InvariantCulture) + "]",
+            output.Write(string.Format(CultureInfo.InvariantCulture, "{0,-6} {1,-5} {2,-7} {3,6} {4,5} {5,6} {6,-15} {7,8:F1} {8,8:F2} {9,8:F2} {10,7:F1} {11,9:F0} {12,8:F0}\n",
+                c.Level, c.Mode, c.Bot, c.Rounds, c.Wins, Percent(c.WinRate), "[" + Percent(low) + ", " + Percent(high) + "]",
                 c.MeanSeconds, PerRound(c.Catches, c), PerRound(c.Rescues, c), PerRound(c.Coins, c), c.FramesPerSecond, c.BytesPerFrame));
         }
         output.Write("catches, rescues and coins are means per round; coins are the player's own\n");
@@ -66,6 +66,8 @@ internal static class ReportWriter
         }
         json.WriteEndObject();
     }
+
+    private static string Percent(double rate) => (rate * 100).ToString("F0", CultureInfo.InvariantCulture) + "%";
 
     private static double PerRound(int total, CellReport c) => c.Rounds == 0 ? 0 : (double)total / c.Rounds;
 }

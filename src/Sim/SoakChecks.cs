@@ -7,7 +7,8 @@ namespace Sim;
 /// <summary>
 /// What must hold after every round of a long run: no error line in the log (a component's exception is logged as
 /// one), the frame timer's and the registry's listeners back to what they were before the first round, every pool
-/// holding all its copies again, and the managed heap flat between an early round and the last.
+/// holding all its copies again (a pool may grow to a round's peak need, but never loses a copy), and the managed
+/// heap flat between an early round and the last.
 /// </summary>
 internal sealed class SoakChecks
 {
@@ -47,6 +48,14 @@ internal sealed class SoakChecks
 
     public long MemoryEarly => _memoryEarly;
 
+    /// <summary>Each pool's copies now: all waiting once the round is over.</summary>
+    public string PoolSizes()
+    {
+        var parts = new string[_pools.Length];
+        for (var i = 0; i < _pools.Length; i++) parts[i] = _pools[i].Name + " " + _pools[i].Pool.CountPooled + " (" + _pools[i].Pooled + " at first)";
+        return string.Join(", ", parts);
+    }
+
     public long MemoryLast { get; private set; }
 
     public int MemoryEarlyRound => _memoryRound;
@@ -69,7 +78,7 @@ internal sealed class SoakChecks
         if (registry != _registryListeners) Breaches.Add(where + ": the registry has " + registry + " listeners, " + _registryListeners + " before the first round");
         foreach (var (name, pool, pooled) in _pools)
         {
-            if (pool.CountInstances != 0 || pool.CountPooled != pooled)
+            if (pool.CountInstances != 0 || pool.CountPooled < pooled)
             {
                 Breaches.Add(where + ": " + name + " has " + pool.CountInstances + " in use and " + pool.CountPooled + " waiting, " + pooled + " waiting before the first round");
             }
