@@ -24,7 +24,6 @@ internal sealed class SoakChecks
     private readonly (string Name, ComponentPoolFactory Pool, int Pooled)[] _pools;
     private readonly int _memoryRound;
     private readonly int _lastRound;
-    private int _logSeen;
     private long _memoryEarly;
 
     public SoakChecks(RoundSimulator simulator, int rounds)
@@ -41,7 +40,7 @@ internal sealed class SoakChecks
         };
         _lastRound = rounds;
         _memoryRound = rounds >= MemoryMinRounds ? Math.Min(MemoryMinRounds, rounds / 10) : 0;
-        _logSeen = simulator.Runtime.Log.Entries.Count;
+        simulator.Runtime.Log.ForgetEntries();
     }
 
     public List<string> Breaches { get; } = new();
@@ -67,11 +66,12 @@ internal sealed class SoakChecks
     {
         var where = "round " + round.ToString(CultureInfo.InvariantCulture) + " (level " + result.Level + ", " + (result.IsHide ? "hide" : "seek") + ")";
         var entries = _simulator.Runtime.Log.Entries;
-        for (var i = _logSeen; i < entries.Count; i++)
+        for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Level == LogLevel.Error) Breaches.Add(where + ": error line: " + entries[i].Message);
         }
-        _logSeen = entries.Count;
+        // Read, the lines can go: kept, a thousand rounds of them would be the heap's only growth.
+        _simulator.Runtime.Log.ForgetEntries();
         var timer = _simulator.Timer.ListenerCount;
         if (timer != _timerListeners) Breaches.Add(where + ": the timer has " + timer + " listeners, " + _timerListeners + " before the first round");
         var registry = _simulator.Manager.ListenerCount;

@@ -29,6 +29,9 @@ public sealed class LogSink : IDisposable
     /// <summary>Every line written so far, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>Drops the lines kept so far; the console and the file still have them. A long run that reads the lines as it goes keeps its memory flat this way.</summary>
+    public void ForgetEntries() => _entries.Clear();
+
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Information, message);
