@@ -39,6 +39,13 @@ internal sealed class CellReport
 
     public long AllocatedBytes { get; private set; }
 
+    public long SteadyAllocatedBytes { get; private set; }
+
+    public long SteadyFrames { get; private set; }
+
+    /// <summary>Bytes a frame in steady play, away from the rounds' set-up and teardown.</summary>
+    public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocatedBytes / SteadyFrames;
+
     public double WinRate => Rounds == 0 ? 0 : (double)Wins / Rounds;
 
     public double MeanSeconds => Rounds == 0 ? 0 : Seconds / Rounds;
@@ -58,6 +65,8 @@ internal sealed class CellReport
         Coins += round.Coins;
         ElapsedSeconds += round.ElapsedSeconds;
         AllocatedBytes += round.AllocatedBytes;
+        SteadyAllocatedBytes += round.SteadyAllocatedBytes;
+        SteadyFrames += round.SteadyFrames;
     }
 
     /// <summary>The Wilson score interval of the win rate at 95%: sound for small counts and rates near 0 or 1.</summary>

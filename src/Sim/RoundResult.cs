@@ -1,6 +1,9 @@
 namespace Sim;
 
-/// <summary>What one round came to, and what it cost to simulate.</summary>
+/// <summary>
+/// What one round came to, and what it cost to simulate. The steady figures leave out the round's first seconds
+/// and its end, where the round sets up and tears down: what is left is play.
+/// </summary>
 internal sealed record RoundResult(
     int Level,
     bool IsHide,
@@ -12,5 +15,7 @@ internal sealed record RoundResult(
     int Coins,
     double ElapsedSeconds,
     long AllocatedBytes,
+    long SteadyAllocatedBytes,
+    int SteadyFrames,
     ulong Hash,
     IReadOnlyList<ulong> SecondHashes);

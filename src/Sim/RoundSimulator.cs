@@ -18,6 +18,9 @@ internal sealed class RoundSimulator : IDisposable
     private const int FramesPerSecond = 60;
     private const int MenuFrames = 1200;
 
+    /// <summary>Steady play is counted from here: the countdown is over and every unit is on its way.</summary>
+    private const int SteadyFromFrame = 5 * FramesPerSecond;
+
     /// <summary>No round lasts this long: the longest level's clock with its countdown is far shorter.</summary>
     private const int RoundFrameLimit = 300 * FramesPerSecond;
 
@@ -103,12 +106,18 @@ internal sealed class RoundSimulator : IDisposable
         var menu = View.MenuHud;
         (isHide ? menu.BtnHide : menu.BtnSeek).Click();
         var frames = 0;
+        long steadyFrom = 0, lastSecond = 0, secondBefore = 0;
+        int lastSecondFrame = 0, secondBeforeFrame = 0;
         while (!end.SceneObject.ActiveInHierarchy)
         {
             if (frames == RoundFrameLimit) throw new InvalidOperationException("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
             Host.Step();
             frames++;
             if (frames % FramesPerSecond != 0) continue;
+            // The second the round ended in may hold its teardown: steady play ends a second before the last.
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == SteadyFromFrame) steadyFrom = now;
+            (secondBefore, secondBeforeFrame, lastSecond, lastSecondFrame) = (lastSecond, lastSecondFrame, now, frames);
             var units = levelView.Units;
             for (var i = 0; i < units.Length; i++) hash.Add(units[i].Transform);
             seconds?.Add(hash.Value);
@@ -116,10 +125,12 @@ internal sealed class RoundSimulator : IDisposable
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var won = end.TxtRestartLabel.Text == "Next";
+        var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
+        var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
         hash.Add(won ? 1 : 0);
         hash.Add(frames);
         var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins,
-            watch.Elapsed.TotalSeconds, allocated, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
+            watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();
         RunToMenu();
