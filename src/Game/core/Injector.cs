@@ -1,16 +1,20 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Injection;
 
 /// <summary>
 /// Fills the <see cref="InjectAttribute"/> fields of an object from its context, looked up by each field's
-/// declared type. The fields to fill are found once per concrete type and cached.
+/// declared type. The fields to fill are found once per concrete type and cached, each with a compiled setter:
+/// behaviour nodes are injected every time a unit enters one, and a reflective write allocates on every call.
 /// </summary>
 public sealed class Injector
 {
     private const BindingFlags DeclaredInstanceNonPublic = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private readonly Dictionary<Type, FieldInfo[]> _fieldsMap = new(100);
+    // Shared by every injector (controllers make their own, round after round) and by runtimes on other threads.
+    private static readonly ConcurrentDictionary<Type, InjectedField[]> s_fieldsMap = new();
     private readonly Context _context;
 
     public Injector(Context context)
@@ -27,7 +31,7 @@ public sealed class Injector
         if (value == null) return;
         var type = value.GetType();
         TryToMapFields(type);
-        foreach (var field in _fieldsMap[type]) field.SetValue(value, _context.Get(field.FieldType));
+        foreach (var field in s_fieldsMap[type]) field.Set(value, _context.Get(field.Type));
     }
 
     /// <summary>
@@ -36,16 +40,28 @@ public sealed class Injector
     /// </summary>
     public void TryToMapFields(Type type)
     {
-        if (_fieldsMap.ContainsKey(type)) return;
-        var found = new List<FieldInfo>();
+        if (s_fieldsMap.ContainsKey(type)) return;
+        var found = new List<InjectedField>();
         for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var field in t.GetFields(DeclaredInstanceNonPublic))
             {
                 if (t != type && field.IsPrivate) continue;
-                if (field.IsDefined(typeof(InjectAttribute), inherit: false)) found.Add(field);
+                if (field.IsDefined(typeof(InjectAttribute), inherit: false)) found.Add(new InjectedField(field.FieldType, CompileSetter(field)));
             }
         }
-        _fieldsMap[type] = found.ToArray();
+        s_fieldsMap[type] = found.ToArray();
     }
+
+    private static Action<object, object> CompileSetter(FieldInfo field)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var assign = Expression.Assign(
+            Expression.Field(Expression.Convert(target, field.DeclaringType!), field),
+            Expression.Convert(value, field.FieldType));
+        return Expression.Lambda<Action<object, object>>(assign, target, value).Compile();
+    }
+
+    private readonly record struct InjectedField(Type Type, Action<object, object> Set);
 }

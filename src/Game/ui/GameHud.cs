@@ -44,6 +44,9 @@ public sealed class GameHud : Component
     // The clock is redrawn every frame; its text is rebuilt only when the shown second changes.
     private int _shownSeconds = -1;
 
+    /// <summary>Clock texts by whole seconds, longer than any round.</summary>
+    private static readonly string?[] s_clockTexts = new string?[600];
+
     public string TimeToHideLabelText
     {
         set => _txtTimeToHideLabel.Text = value;
@@ -114,13 +117,20 @@ public sealed class GameHud : Component
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            _txtTimeLeft.Text = string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
+            _txtTimeLeft.Text = ClockText(seconds);
         }
         _imgTimeLeft.FillAmount = remaining / duration;
         var color = seconds > WarningSeconds ? _colors.regular : isGreenTimeRemain ? _colors.green : _colors.pink;
         _imgTimeLeft.Color = color;
         _txtTimeLeft.Color = color;
         return remaining <= 0f;
+    }
+
+    /// <summary>"0:SS" for the seconds, made once per value: the clock changes every second of every round.</summary>
+    private static string ClockText(int seconds)
+    {
+        if ((uint)seconds >= (uint)s_clockTexts.Length) return string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
+        return s_clockTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
     }
 
     private static void SetAlpha(TextLabel label, float alpha)
