@@ -19,7 +19,8 @@ public sealed class BotSight
     private const float SampleReach = 2f;
     private const int SampleTries = 8;
 
-    private int _sightMask;
+    private readonly int _sightMask;
+    private Vector3[] _corners = new Vector3[64];
 
     public BotSight(GameView view, LevelView level, GameModel model)
     {
@@ -86,6 +87,32 @@ public sealed class BotSight
         }
         place = Position;
         return false;
+    }
+
+    /// <summary>How near the walk from one ground point to another along the navigation mesh comes to a third.</summary>
+    public float PathClearance(Vector2 from, Vector2 to, Vector2 point)
+    {
+        var start = new Vector3(from.X, 0f, from.Y);
+        var mesh = Runtime.Current.Navigation.FindMesh(start);
+        if (mesh == null) return Vector2.Distance(from, point);
+        if (_corners.Length < mesh.MaxPathCorners) _corners = new Vector3[mesh.MaxPathCorners];
+        var count = mesh.CalculatePath(start, new Vector3(to.X, 0f, to.Y), _corners);
+        var nearest = Vector2.Distance(from, point);
+        for (var i = 1; i < count; i++)
+        {
+            var a = new Vector2(_corners[i - 1].X, _corners[i - 1].Z);
+            var b = new Vector2(_corners[i].X, _corners[i].Z);
+            nearest = MathF.Min(nearest, DistanceToSegment(point, a, b));
+        }
+        return nearest;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Footprints on the floor now, as the pool holds them in use.</summary>

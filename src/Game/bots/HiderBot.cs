@@ -3,20 +3,37 @@ using System.Numerics;
 namespace Game.Bots;
 
 /// <summary>
-/// Hides as a careful player would: keeps to a place the seeker cannot see, runs from it when it comes close or
-/// its cone turns this way, and only when the seeker is far off picks up coins and frees caught hiders.
+/// Hides as a careful player would: in a nook that little of the level looks into, away from the seeker and out of
+/// its sight, and keeps still there, since starting to walk is heard. It runs when the seeker comes close in the
+/// open or its cone turns this way, and only when the seeker is far off picks up coins and frees caught hiders.
 /// </summary>
 public sealed class HiderBot : Bot
 {
     private const float DecideSeconds = 0.25f;
+    private const float CellSize = 2.5f;
+    private const float LookReach = 10f;
     private const float CloseDistance = 6f;
     private const float ConeDistance = 10f;
     private const float ConeFacing = 0.5f;
     private const float SafeDistance = 10f;
     private const float ErrandReach = 14f;
     private const float SpotTooClose = 8f;
-    private const int Candidates = 12;
+    private const float FarEnough = 16f;
+    private const float ExposureWeight = 0.6f;
+    private const float TravelWeight = 0.3f;
+    private const float SeenPenalty = 20f;
+    private const float PassingDistance = 4.5f;
+    private const int RouteTries = 4;
 
+    private readonly LevelGrid _cells = new();
+
+    /// <summary>For each cell, how many cells within sight reach look into it: the level's walls do not move, so once per level.</summary>
+    private int[] _exposure = Array.Empty<int>();
+
+    /// <summary>Cells whose way runs past the seeker, for the choice in progress.</summary>
+    private bool[] _blocked = Array.Empty<bool>();
+
+    private LevelView? _exposureOf;
     private float _decideAt;
     private bool _fleeing;
 
@@ -25,6 +42,7 @@ public sealed class HiderBot : Bot
         base.BeginRound(sight);
         _decideAt = 0f;
         _fleeing = false;
+        if (_exposureOf != sight.Level) MeasureExposure(sight);
     }
 
     public override Vector2 Steer(BotSight sight)
@@ -104,25 +122,66 @@ public sealed class HiderBot : Bot
     }
 
     /// <summary>
-    /// The best of a few random places the seeker cannot see: far from the seeker and not too far to reach. A
-    /// refuge must not lie beyond the seeker.
+    /// The best cell to hide in: out of the seeker's sight, far from it (up to a point), little looked into, and
+    /// not too far to walk. A refuge must not lie beyond the seeker, and the walk there must not pass close by it.
     /// </summary>
-    private static bool TryPickSpot(BotSight sight, Vector2 me, Vector2 seeker, bool fleeing, out Vector2 spot)
+    private bool TryPickSpot(BotSight sight, Vector2 me, Vector2 seeker, bool fleeing, out Vector2 spot)
     {
         spot = me;
+        var rejected = -1;
+        for (var attempt = 0; attempt < RouteTries; attempt++)
+        {
+            var best = BestCell(sight, me, seeker, fleeing, rejected);
+            if (best < 0) return false;
+            spot = _cells[best];
+            if (sight.PathClearance(me, spot, seeker) >= PassingDistance || Vector2.Distance(me, seeker) < PassingDistance) return true;
+            _blocked[best] = true;
+            rejected = best;
+        }
+        return true;
+    }
+
+    private int BestCell(BotSight sight, Vector2 me, Vector2 seeker, bool fleeing, int rejected)
+    {
+        if (rejected < 0) Array.Clear(_blocked);
+        var best = -1;
         var bestScore = float.MinValue;
         var away = me - seeker;
-        for (var i = 0; i < Candidates; i++)
+        for (var i = 0; i < _cells.Count; i++)
         {
-            if (!sight.TryRandomPlace(out var place)) continue;
+            if (_blocked[i]) continue;
+            var place = _cells[i];
             var toSeeker = Vector2.Distance(place, seeker);
             if (toSeeker < SpotTooClose) continue;
             if (fleeing && Vector2.Dot(place - me, away) < 0f) continue;
-            var score = toSeeker - 0.5f * Vector2.Distance(place, me) - (sight.CanSee(seeker, place) ? 20f : 0f);
+            var score = MathF.Min(toSeeker, FarEnough) - ExposureWeight * _exposure[i] - TravelWeight * Vector2.Distance(place, me);
+            if (score <= bestScore) continue;
+            if (sight.CanSee(seeker, place)) score -= SeenPenalty;
             if (score <= bestScore) continue;
             bestScore = score;
-            spot = place;
+            best = i;
         }
-        return bestScore > float.MinValue;
+        return best;
+    }
+
+    private void MeasureExposure(BotSight sight)
+    {
+        _exposureOf = sight.Level;
+        _cells.Build(sight.Model.LevelBounds, CellSize);
+        if (_exposure.Length < _cells.Count)
+        {
+            _exposure = new int[_cells.Count];
+            _blocked = new bool[_cells.Count];
+        }
+        Array.Clear(_exposure);
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            for (var k = i + 1; k < _cells.Count; k++)
+            {
+                if (Vector2.Distance(_cells[i], _cells[k]) > LookReach || !sight.CanSee(_cells[i], _cells[k])) continue;
+                _exposure[i]++;
+                _exposure[k]++;
+            }
+        }
     }
 }

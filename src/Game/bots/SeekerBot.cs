@@ -13,18 +13,18 @@ public sealed class SeekerBot : Bot
     private const float VisitReach = 2.5f;
     private const float SightReach = 12f;
     private const float TrailAhead = 2.5f;
-    private const float CellOnFloor = 1f;
 
-    private Vector2[] _cells = Array.Empty<Vector2>();
+    private readonly LevelGrid _cells = new();
     private bool[] _visited = Array.Empty<bool>();
-    private int _cellCount;
     private readonly List<Transform> _knownFootprints = new();
     private readonly List<Transform> _stillThere = new();
 
     public override void BeginRound(BotSight sight)
     {
         base.BeginRound(sight);
-        BuildCells(sight);
+        _cells.Build(sight.Model.LevelBounds, CellSize);
+        if (_visited.Length < _cells.Count) _visited = new bool[_cells.Count];
+        Array.Clear(_visited);
         _knownFootprints.Clear();
     }
 
@@ -95,7 +95,7 @@ public sealed class SeekerBot : Bot
     {
         var nearest = -1;
         var best = float.MaxValue;
-        for (var i = 0; i < _cellCount; i++)
+        for (var i = 0; i < _cells.Count; i++)
         {
             if (_visited[i]) continue;
             var d = Vector2.DistanceSquared(_cells[i], me);
@@ -108,33 +108,9 @@ public sealed class SeekerBot : Bot
 
     private void MarkVisited(Vector2 me)
     {
-        for (var i = 0; i < _cellCount; i++)
+        for (var i = 0; i < _cells.Count; i++)
         {
             if (!_visited[i] && Vector2.Distance(_cells[i], me) < VisitReach) _visited[i] = true;
         }
-    }
-
-    /// <summary>The walkable centres of a grid over the level's rectangle.</summary>
-    private void BuildCells(BotSight sight)
-    {
-        var bounds = sight.Model.LevelBounds;
-        var columns = Math.Max(1, (int)MathF.Ceiling((bounds.Z - bounds.X) / CellSize));
-        var rows = Math.Max(1, (int)MathF.Ceiling((bounds.W - bounds.Y) / CellSize));
-        if (_cells.Length < columns * rows)
-        {
-            _cells = new Vector2[columns * rows];
-            _visited = new bool[columns * rows];
-        }
-        _cellCount = 0;
-        for (var c = 0; c < columns; c++)
-        {
-            for (var r = 0; r < rows; r++)
-            {
-                var centre = new Vector3(bounds.X + (c + 0.5f) * CellSize, 0f, bounds.Y + (r + 0.5f) * CellSize);
-                if (!Runtime.Current.Navigation.SamplePosition(centre, CellOnFloor, out var hit)) continue;
-                _cells[_cellCount++] = new Vector2(hit.X, hit.Z);
-            }
-        }
-        Array.Clear(_visited);
     }
 }
