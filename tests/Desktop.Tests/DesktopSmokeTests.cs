@@ -68,6 +68,24 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(Math.Abs(r - 0x7C) < 16 && Math.Abs(g - 0x6C) < 16 && Math.Abs(b - 0xF2) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
+    [Fact]
+    public void ABotPlaysAWholeRoundInTheWindowAndPressesOnAtTheEnd()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+
+        // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds; the
+        // seeker bot usually catches everyone well before.
+        var result = HostProcess.Run("--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.DoesNotContain("[error]", log);
+        Assert.Contains("[info] Bot \"seeker\" plays", log);
+        var states = Regex.Matches(log, @"\[info\] Change state Game\.States\.(\S+)").Select(m => m.Groups[1].Value).ToList();
+        var play = states.IndexOf("GamePlaySeekState");
+        Assert.True(play > 0 && states.IndexOf("GameUnloadState", play) > play, "the round did not reach the end screen's button: " + string.Join(", ", states));
+    }
+
     /// <summary>
     /// Draws a debug scene in the real window and saves its 30th frame, then makes a headless runtime of the same
     /// screen size, in which the test builds the scene again to know where things should have been drawn.
