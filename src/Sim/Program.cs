@@ -45,13 +45,14 @@ public static class Program
             if (options.Seek) cells.Add(new CellReport(level, false, options.Bot ?? "seeker"));
         }
         var schedule = Schedule(options, cells);
-        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count) : null;
+        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count, options.Soak ? cells.Count : 0) : null;
         var progress = new ProgressBar(progressOutput, schedule.Count, progressInPlace);
         string? failure = null;
         for (var r = 0; r < schedule.Count && failure == null; r++)
         {
             var cell = schedule[r];
-            var next = r + 1 < schedule.Count ? schedule[r + 1].Level : cell.Level;
+            // After the last round the menu opens where the turn would go on, as after any other.
+            var next = schedule[(r + 1) % schedule.Count].Level;
             try
             {
                 var result = simulator.Play(cell.IsHide, next);
@@ -98,7 +99,7 @@ public static class Program
         }
         else
         {
-            output.Write("managed memory: not checked (fewer than " + SoakChecks.MemoryMinRounds + " rounds)\n");
+            output.Write("managed memory: not checked (it takes --soak, going round the levels and modes, of " + SoakChecks.MemoryMinRounds + " rounds or more)\n");
         }
         output.Write("pools: " + checks.PoolSizes() + "\n");
         if (checks.Breaches.Count == 0)

@@ -26,7 +26,13 @@ internal sealed class SoakChecks
     private readonly int _lastRound;
     private long _memoryEarly;
 
-    public SoakChecks(RoundSimulator simulator, int rounds)
+    /// <summary>
+    /// The checks for a run of the given rounds. When the run goes round the given number of levels and modes in
+    /// turn (cells), the heap is weighed after round 100 (or half way, in a shorter run) and after the last, the
+    /// first moved back so that both are taken at the menu of the same level; a run that plays its levels one after
+    /// another (no cells) holds a different level at the end and its heap is not compared.
+    /// </summary>
+    public SoakChecks(RoundSimulator simulator, int rounds, int cells = 0)
     {
         _simulator = simulator;
         _timerListeners = simulator.Timer.ListenerCount;
@@ -39,7 +45,9 @@ internal sealed class SoakChecks
             ("StepsEffectPool", view.StepsEffectPool, view.StepsEffectPool.CountPooled),
         };
         _lastRound = rounds;
-        _memoryRound = rounds >= MemoryMinRounds ? Math.Min(MemoryMinRounds, rounds / 10) : 0;
+        var early = Math.Min(MemoryMinRounds, rounds / 2);
+        if (cells > 0) early -= (rounds - early) % cells;
+        _memoryRound = rounds >= MemoryMinRounds && cells > 0 ? early : 0;
         simulator.Runtime.Log.ForgetEntries();
     }
 
