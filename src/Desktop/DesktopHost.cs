@@ -37,21 +37,40 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
-        using var log = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
+        using var folderLock = DataFolderLock.Acquire(dataDirectory);
+        var saveBlocked = folderLock.Problem;
+        LogSink? fileLog = null;
+        if (saveBlocked == null)
+        {
+            try
+            {
+                fileLog = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                saveBlocked = "the data folder " + dataDirectory + " cannot be written (" + e.Message + ")";
+            }
+        }
+        // Without a log file of its own the game still plays: it logs to the console and says why on screen.
+        using var log = fileLog ?? new LogSink(Console.Out);
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
+            _ = runtime.Content.BuildList;
         }
-        catch (Exception e) when (e is ContentException or IOException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
-            log.Error("HideAndSeek could not start: " + e.Message);
+            var message = "Hide and Seek could not start: " + e.Message;
+            log.Error(message);
+            RunMessageWindow(log, message);
             return 1;
         }
         using (runtime)
         using (runtime.MakeCurrent())
         {
+            if (saveBlocked != null) runtime.Notices.Post("Progress cannot be saved: " + saveBlocked + "; the game plays without saving (--data-dir DIR keeps it elsewhere).");
             try
             {
                 return RunWindow(runtime, log);
@@ -74,14 +93,16 @@ internal sealed class DesktopHost
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var input = new DesktopInput();
-            runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
-            // A later scene that loads (the game falling back to its first level) clears the message again.
-            runtime.Scenes.SceneLoaded += (_, _) => overlay.ShowMessage(null);
+            // The game answers the failures of the levels it loads itself; the scene the command line asked for has no one else to tell.
+            string? launched = null;
+            runtime.Scenes.SceneLoadFailed += (request, error) =>
+            {
+                if (request == launched) runtime.Notices.Show("Scene " + request + " could not be loaded:\n" + error.Message);
+            };
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            if (!DebugScenes.TryBuild(_options.Scene, runtime)) GameLauncher.Start(runtime, _options);
-
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options);
             var autoPress = _options.Play is { } mode ? new AutoPress(AutoPress.ButtonFor(mode)) : null;
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
@@ -99,7 +120,7 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 ui.Draw(runtime);
-                overlay.Draw(runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
@@ -111,6 +132,33 @@ internal sealed class DesktopHost
             if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene and " + ui.DrawCalls + " UI draw calls");
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Start-up failed before there was a game: the window shows why until it is closed (or --frames are drawn).</summary>
+    private void RunMessageWindow(LogSink log, string message)
+    {
+        OpenWindow();
+        try
+        {
+            using var font = HostFont.Load(AppContext.BaseDirectory, log);
+            var overlay = new OverlayRenderer(font);
+            var notices = new Notices(log);
+            notices.Show(message);
+            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Engine.Camera.DefaultBackground.ToRaylib());
+                overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
+                var last = frame == _options.Frames;
+                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
         }
         finally
         {
@@ -176,13 +224,11 @@ internal sealed class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved) log.Info("Saved screenshot " + full + " (" + image.Width + "x" + image.Height + ")");
-        else log.Error("Screenshot " + full + " could not be written (the file name must end in .png)");
+        else log.Error("Screenshot " + full + " could not be written");
         return saved;
     }
 }

@@ -10,6 +10,9 @@ internal sealed record HostOptions
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
         "                   [--debug-physics] [--debug-nav] [--play hide|seek]";
 
+    /// <summary>The largest window side: beyond it the display server or the GPU gives up before the first frame.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
@@ -71,7 +74,7 @@ internal sealed record HostOptions
             }
             options = arg switch
             {
-                "--data-dir" => options with { DataDirectory = Value() },
+                "--data-dir" => options with { DataDirectory = ParseFolder(arg, Value()) },
                 "--window" => options with { Window = ParseSize(arg, Value()) },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
@@ -113,10 +116,36 @@ internal sealed record HostOptions
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w >= 64 && h >= 64)
+            && w >= 64 && h >= 64 && w <= MaxWindowSide && h <= MaxWindowSide)
         {
             return (w, h);
         }
-        throw new ArgumentException(option + " expects WIDTHxHEIGHT in pixels, each at least 64, got '" + text + "'");
+        throw new ArgumentException(option + " expects WIDTHxHEIGHT in pixels, each from 64 to " + MaxWindowSide + ", got '" + text + "'");
+    }
+
+    // An empty folder name would quietly fall back to the user's own data folder.
+    private static string ParseFolder(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new ArgumentException(option + " expects a folder, got '" + text + "'") : text;
+
+    /// <summary>
+    /// Checks what the command line names on disk before any window opens: the screenshot's folder is made now, so a
+    /// path that cannot be used is an <see cref="ArgumentException"/> like any other bad option.
+    /// </summary>
+    public void PrepareFiles()
+    {
+        if (ScreenshotPath == null) return;
+        if (!ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException("--screenshot expects a file name ending in .png, got '" + ScreenshotPath + "'");
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException("--screenshot: the folder of '" + ScreenshotPath + "' cannot be made (" + e.Message + ")", e);
+        }
     }
 }

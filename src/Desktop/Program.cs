@@ -8,6 +8,7 @@ internal static class Program
         try
         {
             options = HostOptions.Parse(args);
+            options.PrepareFiles();
         }
         catch (ArgumentException e)
         {

@@ -17,6 +17,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock ?? new SystemClock();
         Log = options.Log ?? new LogSink(Console.Out);
+        Notices = new Notices(Log);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
@@ -50,6 +51,9 @@ public sealed class Runtime : IDisposable
 
     public LogSink Log { get; }
 
+    /// <summary>Problems the player must read on screen, not only in the log; the host draws them.</summary>
+    public Notices Notices { get; }
+
     public ContentLibrary Content { get; }
 
     public LayerTable Layers { get; }
@@ -60,7 +64,7 @@ public sealed class Runtime : IDisposable
     public string DataDirectory { get; }
 
     /// <summary>The player's persistent key-value store, read from the data folder on first use.</summary>
-    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Options.SaveBlockedReason);
 
     public Lifecycle Lifecycle { get; }
 
