@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 
 namespace Desktop;
 
@@ -18,10 +19,15 @@ internal static class GameLauncher
             runtime.Scenes.LoadSceneFile(file);
             return file;
         }
-        // A level opened on its own stores itself as the progress and restarts the game from the main scene.
-        var index = options.Level ?? 0;
-        runtime.Scenes.LoadScene(index);
-        var path = runtime.Scenes.GetScenePathByBuildIndex(index);
-        return path.Length > 0 ? path : "#" + index;
+        // A level asked for on the command line becomes the progress and the game starts from the main scene, so a level
+        // that cannot be played is answered the way a stored one is: a message and the first level.
+        if (options.Level is { } level)
+        {
+            var levels = runtime.Scenes.SceneCountInBuildSettings - 1;
+            if (level <= levels) new GameModel { Level = level }.Save();
+            else runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
+        }
+        runtime.Scenes.LoadScene(0);
+        return runtime.Scenes.GetScenePathByBuildIndex(0);
     }
 }

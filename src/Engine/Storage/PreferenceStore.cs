@@ -29,6 +29,9 @@ public sealed class PreferenceStore
 
     public string FilePath => _path;
 
+    /// <summary>Why this store is never written, or null.</summary>
+    public string? ReadOnlyReason => _readOnlyReason;
+
     /// <summary>Where <see cref="Save"/> writes before renaming into place.</summary>
     internal string TempPath => Path.Combine(Path.GetDirectoryName(_path)!, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
 

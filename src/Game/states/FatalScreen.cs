@@ -1,0 +1,48 @@
+using Injection;
+
+namespace Game.States;
+
+/// <summary>
+/// What the player sees when the game cannot go on (the tuning values or the first level are broken): the reason,
+/// logged once and left on the menu screen in place of the level name, without the mode buttons.
+/// </summary>
+internal static class FatalScreen
+{
+    /// <summary>Letter size of the reason, and the characters that fit a line of it.</summary>
+    private const float FontSize = 40f;
+    private const int LineLength = 44;
+
+    public static void Show(Context context, string message)
+    {
+        Log.Error(message);
+        var menu = context.Get<GameView>().MenuHud;
+        if (menu == null) return;
+        menu.SceneObject.SetActive(true);
+        menu.BtnHide.SceneObject.SetActive(false);
+        menu.BtnSeek.SceneObject.SetActive(false);
+        // The level name's letters are sized for one word; the reason must fit the screen.
+        menu.TxtLevelName.Text = Wrap(message, LineLength);
+        menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FontSize);
+    }
+
+    /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    private static string Wrap(string text, int lineLength)
+    {
+        var wrapped = new System.Text.StringBuilder(text.Length + 8);
+        var lineStart = 0;
+        foreach (var word in text.Split(' '))
+        {
+            if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+            {
+                wrapped.Append('\n');
+                lineStart = wrapped.Length;
+            }
+            else if (wrapped.Length > lineStart)
+            {
+                wrapped.Append(' ');
+            }
+            wrapped.Append(word);
+        }
+        return wrapped.ToString();
+    }
+}
