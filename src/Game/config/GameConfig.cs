@@ -57,8 +57,8 @@ public sealed class GameConfig
     public float GetValue(GameParam parameter)
     {
         var value = Find(parameter);
-        if (!TryReadNumber(value, out var number)) throw new FormatException("Tuning value " + parameter + " is '" + Describe(value) + "', expected a number");
-        return number;
+        if (!TryReadNumber(value, out var number) || !float.IsFinite((float)number)) throw new FormatException("Tuning value " + parameter + " is '" + Describe(value) + "', expected a number");
+        return (float)number;
     }
 
     /// <summary>The value as a vector; a text in either vector form is parsed once and the vector stored in its place.</summary>
@@ -133,7 +133,7 @@ public sealed class GameConfig
         {
             case JsonValueKind.Number:
                 var isWhole = json.GetRawText().IndexOfAny(s_fractionMarks) < 0;
-                value = isWhole && json.TryGetInt64(out var whole) ? whole : json.GetDouble();
+                value = isWhole && json.TryGetInt64(out var whole) ? (object)whole : json.GetDouble();
                 break;
             case JsonValueKind.String:
                 value = json.GetString()!;
@@ -155,24 +155,23 @@ public sealed class GameConfig
     }
 
     /// <summary>
-    /// A map value as a float: numbers of any width, or a text holding one number with a dot for decimals (a comma
-    /// is not taken as a thousands separator, so "88,5" is not 885). Infinite or out-of-float values fail.
+    /// A map value as a number: numbers of any width, or a text holding one number with a dot for decimals (a comma
+    /// is not taken as a thousands separator, so "88,5" is not 885). Not-a-number and infinities fail.
     /// </summary>
-    private static bool TryReadNumber(object value, out float number)
+    private static bool TryReadNumber(object value, out double number)
     {
-        number = 0f;
+        number = 0;
         switch (value)
         {
             case string text:
-                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)) return false;
-                number = (float)parsed;
+                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return false;
                 break;
             case Vector3:
                 return false;
             case IConvertible:
                 try
                 {
-                    number = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                    number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
                 }
                 catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
                 {
@@ -182,7 +181,7 @@ public sealed class GameConfig
             default:
                 return false;
         }
-        return float.IsFinite(number);
+        return double.IsFinite(number);
     }
 
     private static readonly char[] s_fractionMarks = { '.', 'e', 'E' };
