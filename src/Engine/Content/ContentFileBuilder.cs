@@ -18,6 +18,7 @@ internal sealed class ContentFileBuilder
     private readonly ContentProblems _problems;
     private readonly List<PendingComponent> _components = new();
     private readonly List<PendingChanges> _changes = new();
+    private readonly Dictionary<string, BrokenPrefab> _brokenPrefabs = new(StringComparer.Ordinal);
     private FieldValueReader? _reader;
 
     private ContentFileBuilder(ContentLibrary content, Runtime runtime, string relativePath)
@@ -92,7 +93,8 @@ internal sealed class ContentFileBuilder
         if (name == null && prefab == null && defaultName == null) Problem(label, "has no \"name\"");
         if ((name ?? prefab) is { } known) label = "object \"" + Join(parentPath, known) + "\"";
 
-        var obj = prefab == null ? null : CopyPrefab(prefab, scene, label);
+        // Unnamed instances of one prefab share a path; their place among their siblings tells them apart.
+        var obj = prefab == null ? null : CopyPrefab(prefab, scene, name != null ? label : "object \"" + Join(parentPath, prefab[(prefab.LastIndexOf('/') + 1)..]) + "\" (entry " + index + ")");
         var isInstance = obj != null;
         obj ??= new SceneObject(name ?? defaultName ?? prefab ?? "#" + index, scene);
         if ((name ?? defaultName) is { } finalName) obj.Name = finalName;
@@ -152,7 +154,9 @@ internal sealed class ContentFileBuilder
         }
         catch (ContentException e)
         {
-            Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + e.Message);
+            // Said once for the file, with the instances that use it, however many there are.
+            if (!_brokenPrefabs.TryGetValue(prefab, out var broken)) _brokenPrefabs[prefab] = broken = new BrokenPrefab(e.Message, new List<string>());
+            broken.Instances.Add(where);
             return null;
         }
     }
@@ -264,6 +268,7 @@ internal sealed class ContentFileBuilder
 
     private void ApplyValues(ReferenceScope scope)
     {
+        ReportBrokenPrefabs();
         _reader = new FieldValueReader(_content, scope);
         foreach (var pending in _components)
         {
@@ -368,6 +373,18 @@ internal sealed class ContentFileBuilder
         if (roots.Count > 0 && roots[^1] == transform) roots.RemoveAt(roots.Count - 1);
         else roots.Remove(transform);
     }
+
+    private void ReportBrokenPrefabs()
+    {
+        const int Named = 3;
+        foreach (var (prefab, broken) in _brokenPrefabs)
+        {
+            var where = string.Join(", ", broken.Instances.Take(Named)) + (broken.Instances.Count > Named ? " and " + (broken.Instances.Count - Named) + " more" : "");
+            Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + broken.Message);
+        }
+    }
+
+    private sealed record BrokenPrefab(string Message, List<string> Instances);
 
     private readonly record struct PendingComponent(Component Component, string Path, JsonElement Json);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine;
 using Injection;
 
 namespace Game.States;
@@ -12,17 +14,29 @@ internal static class FatalScreen
     private const float FontSize = 40f;
     private const int LineLength = 44;
 
-    public static void Show(Context context, string message)
+    /// <summary>Line height as a share of the letter size, and the panel's room above and below the lines.</summary>
+    private const float LineSpacing = 1.3f;
+    private const float PanelPadding = 60f;
+
+    /// <param name="writeLog">False when the log already holds the reason (a scene file the scene manager could not load).</param>
+    public static void Show(Context context, string message, bool writeLog = true)
     {
-        Log.Error(message);
+        if (writeLog) Log.Error(message);
         var menu = context.Get<GameView>().MenuHud;
         if (menu == null) return;
         menu.SceneObject.SetActive(true);
         menu.BtnHide.SceneObject.SetActive(false);
         menu.BtnSeek.SceneObject.SetActive(false);
-        // The level name's letters are sized for one word; the reason must fit the screen.
-        menu.TxtLevelName.Text = Wrap(message, LineLength);
+        // The level name's letters and panel are sized for one word; the reason must fit the screen and its panel.
+        var text = Wrap(message, LineLength);
+        menu.TxtLevelName.Text = text;
         menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FontSize);
+        var panel = menu.TxtLevelName.Transform.Parent;
+        var rect = panel?.GetComponent<ScreenRect>();
+        if (rect == null) return;
+        var lines = text.Count(c => c == '\n') + 1;
+        rect.Size = new Vector2(rect.Size.X, lines * menu.TxtLevelName.FontSize * LineSpacing + PanelPadding);
+        if (panel!.GetComponent<Image>() is { } image) image.CornerRadius = Math.Min(image.CornerRadius, PanelPadding);
     }
 
     /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>

@@ -62,7 +62,7 @@ public sealed class GameLoadState : GameState
         if (problem != null)
         {
             scenes.UnloadSceneAsync(scene);
-            GiveUpLevel(problem);
+            GiveUpLevel(problem, problem);
             return;
         }
 
@@ -77,10 +77,10 @@ public sealed class GameLoadState : GameState
     public void SceneManagerOnSceneLoadFailed(string request, Exception error)
     {
         if (request != _path) return;
-        // A file with many problems lists them on further lines of the scene manager's own log line.
+        // The scene manager has logged the reason: the screen shows its first line, the log only what follows from it.
         var message = error.Message;
         var lineBreak = message.IndexOf('\n');
-        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]));
+        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]), _path + " could not be loaded (the reason is logged above)");
     }
 
     private void LoadLevel(SceneManager scenes)
@@ -128,14 +128,15 @@ public sealed class GameLoadState : GameState
         return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
-    private void GiveUpLevel(string problem)
+    /// <summary>The problem as the player reads it, and as the log gives it when the log has told part of it already.</summary>
+    private void GiveUpLevel(string problem, string logged)
     {
         if (_model.Level == FirstLevel)
         {
-            FatalScreen.Show(_context, "Level 1 cannot be played: " + problem);
+            FatalScreen.Show(_context, "Level 1 cannot be played: " + problem, writeLog: problem == logged);
             return;
         }
-        Log.Error("Level " + _model.Level + " cannot be played: " + problem + "; starting at level 1");
+        Log.Error("Level " + _model.Level + " cannot be played: " + logged + "; starting at level 1");
         _model.Level = FirstLevel;
         LoadLevel(SceneManagerFront.Instance);
     }
