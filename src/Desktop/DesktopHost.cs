@@ -145,7 +145,7 @@ internal sealed class DesktopHost
         OpenWindow();
         try
         {
-            using var font = HostFont.Load(AppContext.BaseDirectory, log);
+            using var font = FindContentRoot() is { } root ? HostFont.Load(root, log) : HostFont.BuiltIn();
             var overlay = new OverlayRenderer(font);
             var notices = new Notices(log);
             notices.Show(message);
@@ -163,6 +163,19 @@ internal sealed class DesktopHost
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static string? FindContentRoot()
+    {
+        try
+        {
+            var root = ContentLibrary.FindDefaultRoot();
+            return Directory.Exists(root) ? root : null;
+        }
+        catch (ContentException)
+        {
+            return null;
         }
     }
 

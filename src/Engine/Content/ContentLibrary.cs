@@ -92,6 +92,7 @@ public sealed partial class ContentLibrary
     private IReadOnlyList<string> ReadBuildList()
     {
         var file = DisplayPath(BuildListFile);
+        if (!Directory.Exists(Root)) throw new ContentException("the content folder " + Root + " does not exist");
         if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(file + ": no such file (the build list of scenes)");
         using var doc = ReadJson(BuildListFile);
         var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
