@@ -51,6 +51,7 @@ internal sealed class DesktopHost
                 saveBlocked = "the data folder " + dataDirectory + " cannot be written (" + e.Message + ")";
             }
         }
+        if (saveBlocked != null) saveBlocked += "; --data-dir DIR saves elsewhere";
         // Without a log file of its own the game still plays: it logs to the console and says why on screen.
         using var log = fileLog ?? new LogSink(Console.Out);
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
@@ -70,7 +71,8 @@ internal sealed class DesktopHost
         using (runtime)
         using (runtime.MakeCurrent())
         {
-            if (saveBlocked != null) runtime.Notices.Post("Progress cannot be saved: " + saveBlocked + "; the game plays without saving (--data-dir DIR keeps it elsewhere).");
+            // The store says it on screen when it is first read.
+            _ = runtime.Preferences;
             try
             {
                 return RunWindow(runtime, log);

@@ -63,10 +63,17 @@ public sealed class Runtime : IDisposable
     /// <summary>The user's data folder for this game (progress, log).</summary>
     public string DataDirectory { get; }
 
-    /// <summary>The player's persistent key-value store, read from the data folder on first use.</summary>
-    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Options.SaveBlockedReason);
+    /// <summary>The player's persistent key-value store, read from the data folder on first use; one that may not be written says so on screen.</summary>
+    public PreferenceStore Preferences => _preferences ??= OpenPreferences();
 
     public Lifecycle Lifecycle { get; }
+
+    private PreferenceStore OpenPreferences()
+    {
+        var store = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Options.SaveBlockedReason);
+        if (store.ReadOnlyReason != null) Notices.Post("Progress cannot be saved: " + store.ReadOnlyReason + ". The game plays without saving.");
+        return store;
+    }
 
     public SceneManager Scenes { get; }
 

@@ -15,7 +15,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly LogSink? _log;
-    private readonly string? _readOnlyReason;
+    private string? _readOnlyReason;
 
     /// <param name="readOnlyReason">Why nothing may be written (another game holds the data folder); null: a normal store.</param>
     public PreferenceStore(string path, LogSink? log = null, string? readOnlyReason = null)
@@ -29,7 +29,7 @@ public sealed class PreferenceStore
 
     public string FilePath => _path;
 
-    /// <summary>Why this store is never written, or null.</summary>
+    /// <summary>Why this store is never written (the folder is another game's or cannot be written, the file is a folder), or null.</summary>
     public string? ReadOnlyReason => _readOnlyReason;
 
     /// <summary>Where <see cref="Save"/> writes before renaming into place.</summary>
@@ -73,9 +73,9 @@ public sealed class PreferenceStore
             File.Move(temp, _path, overwrite: true);
             DurableFolder.Flush(Path.GetDirectoryName(_path)!);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder the user may not write is the usual failure; callers handle it as the I/O error it is.
+            // A folder the user may not write, or a full disk; callers handle both as the I/O error they are.
             TryDelete(temp);
             throw new IOException("the preference store " + _path + " cannot be written: " + e.Message, e);
         }
@@ -90,7 +90,8 @@ public sealed class PreferenceStore
     {
         if (Directory.Exists(_path))
         {
-            _log?.Error("Preference store " + _path + " is a folder, not a file; starting with an empty store, and progress cannot be saved until it is removed");
+            // Nothing to read, and nothing can be written in its place: the store stays empty and unwritten.
+            _readOnlyReason ??= _path + " is a folder, not a file";
             return;
         }
         if (!File.Exists(_path)) return;
