@@ -34,6 +34,8 @@ public sealed class HostOptionsTests
     [InlineData("--window", "540", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window", "10x10", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window", "-5x900", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window", "32767x32767", "--window expects WIDTHxHEIGHT in pixels, each from 64 to 8192, got '32767x32767'")]
+    [InlineData("--data-dir", "", "--data-dir expects a folder, got ''")]
     [InlineData("--frames", "0", "--frames expects a whole number of at least 1, got '0'")]
     [InlineData("--level", "two", "--level expects a whole number of at least 1, got 'two'")]
     [InlineData("--seed", "1.5", "--seed expects a whole number, got '1.5'")]
