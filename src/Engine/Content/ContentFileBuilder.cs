@@ -93,8 +93,7 @@ internal sealed class ContentFileBuilder
         if (name == null && prefab == null && defaultName == null) Problem(label, "has no \"name\"");
         if ((name ?? prefab) is { } known) label = "object \"" + Join(parentPath, known) + "\"";
 
-        // Unnamed instances of one prefab share a path; their place among their siblings tells them apart.
-        var obj = prefab == null ? null : CopyPrefab(prefab, scene, name != null ? label : "object \"" + Join(parentPath, prefab[(prefab.LastIndexOf('/') + 1)..]) + "\" (entry " + index + ")");
+        var obj = prefab == null ? null : CopyPrefab(prefab, scene, label, index);
         var isInstance = obj != null;
         obj ??= new SceneObject(name ?? defaultName ?? prefab ?? "#" + index, scene);
         if ((name ?? defaultName) is { } finalName) obj.Name = finalName;
@@ -141,7 +140,7 @@ internal sealed class ContentFileBuilder
         return obj;
     }
 
-    private SceneObject? CopyPrefab(string prefab, Scene scene, string where)
+    private SceneObject? CopyPrefab(string prefab, Scene scene, string where, int index)
     {
         if (!_content.HasPrefab(prefab))
         {
@@ -155,8 +154,8 @@ internal sealed class ContentFileBuilder
         catch (ContentException e)
         {
             // Said once for the file, with the instances that use it, however many there are.
-            if (!_brokenPrefabs.TryGetValue(prefab, out var broken)) _brokenPrefabs[prefab] = broken = new BrokenPrefab(e.Message, new List<string>());
-            broken.Instances.Add(where);
+            if (!_brokenPrefabs.TryGetValue(prefab, out var broken)) _brokenPrefabs[prefab] = broken = new BrokenPrefab(e.Message, new List<BrokenInstance>());
+            broken.Instances.Add(new BrokenInstance(where, index));
             return null;
         }
     }
@@ -379,12 +378,16 @@ internal sealed class ContentFileBuilder
         const int Named = 3;
         foreach (var (prefab, broken) in _brokenPrefabs)
         {
-            var where = string.Join(", ", broken.Instances.Take(Named)) + (broken.Instances.Count > Named ? " and " + (broken.Instances.Count - Named) + " more" : "");
+            // Unnamed instances of one prefab share a path; their place among their siblings tells them apart.
+            var labels = broken.Instances.Select(i => broken.Instances.Count(o => o.Where == i.Where) > 1 ? i.Where + " (entry " + i.Index + ")" : i.Where);
+            var where = string.Join(", ", labels.Take(Named)) + (broken.Instances.Count > Named ? " and " + (broken.Instances.Count - Named) + " more" : "");
             Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + broken.Message);
         }
     }
 
-    private sealed record BrokenPrefab(string Message, List<string> Instances);
+    private sealed record BrokenPrefab(string Message, List<BrokenInstance> Instances);
+
+    private readonly record struct BrokenInstance(string Where, int Index);
 
     private readonly record struct PendingComponent(Component Component, string Path, JsonElement Json);
 

@@ -38,7 +38,7 @@ public sealed class BadInputTests
         { "store: a byte-order mark before good JSON", new[] { "Meadow", "Pond" }, null, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
         { "store: a killed save's temp file", new[] { "Meadow", "Pond" }, null, StoredLevel2, null, Shown.LogOnly },
         { "content: two levels with one file name", new[] { "Meadow", "second/Meadow" }, null, StoredLevel2, null, Shown.LogOnly },
-        { "content: a broken prefab used four times", new[] { "Meadow" }, null, null, "object \"Plant\" (entry 3), object \"Plant\" (entry 4), object \"Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
+        { "content: a broken prefab used four times", new[] { "Meadow" }, null, null, "object \"furniture/Plant\" (entry 3), object \"furniture/Plant\" (entry 4), object \"furniture/Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
     };
 
     [Theory]
