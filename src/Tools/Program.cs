@@ -10,9 +10,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--fuzz") return Fuzz(args);
         var contentRoot = args.Length > 0 ? args[0] : null;
         var problems = ContentCheck.Run(contentRoot, Console.Out);
         Console.Out.WriteLine(problems == 0 ? "hns-check: all scenes are sound" : "hns-check: " + problems + " problem(s)");
         return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>hns-check --fuzz CASES [SEED] [KEEP-FOLDER]: random broken content through the real start-up (see ContentFuzz).</summary>
+    private static int Fuzz(string[] args)
+    {
+        var cases = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+        var seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        var failed = Tools.Fuzz.ContentFuzz.Run(cases, seed, null, args.Length > 3 ? args[3] : null, Console.Out);
+        return failed == 0 ? 0 : 1;
     }
 }

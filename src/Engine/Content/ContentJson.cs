@@ -17,6 +17,8 @@ public static class ContentJson
     public static JsonDocument Parse(ReadOnlyMemory<byte> utf8, string source)
     {
         if (utf8.Span.StartsWith(s_byteOrderMark)) utf8 = utf8[s_byteOrderMark.Length..];
+        // The reader checks the bytes of a text only when the text is read, long after parsing.
+        if (FindInvalidUtf8(utf8.Span) is { } bad) throw new ContentException(source + ": not valid UTF-8 at " + bad);
         try
         {
             return JsonDocument.Parse(utf8, Options);
@@ -29,6 +31,16 @@ public static class ContentJson
 
     public static JsonDocument Parse(string text, string source) => Parse(Encoding.UTF8.GetBytes(text), source);
 
+    /// <summary>"line L, character C" of the first byte that is not UTF-8, or null when all of them are.</summary>
+    public static string? FindInvalidUtf8(ReadOnlySpan<byte> utf8)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(utf8)) return null;
+        var at = 0;
+        while (at < utf8.Length && Rune.DecodeFromUtf8(utf8[at..], out _, out var length) == System.Buffers.OperationStatus.Done) at += length;
+        var lineStart = utf8[..at].LastIndexOf((byte)'\n') + 1;
+        return Position(utf8, utf8[..lineStart].Count((byte)'\n'), lineStart, at - lineStart);
+    }
+
     /// <summary>"line L, character C" of a reader error, both counted from 1.</summary>
     public static string Where(ReadOnlySpan<byte> utf8, JsonException e)
     {
@@ -38,8 +50,12 @@ public static class ContentJson
         {
             if (utf8[start] == (byte)'\n') seen++;
         }
-        var bytes = (int)Math.Min(e.BytePositionInLine ?? 0, utf8.Length - start);
-        var characters = Encoding.UTF8.GetCharCount(utf8.Slice(start, Math.Max(bytes, 0)));
+        return Position(utf8, line, start, (int)Math.Min(e.BytePositionInLine ?? 0, utf8.Length - start));
+    }
+
+    private static string Position(ReadOnlySpan<byte> utf8, int line, int lineStart, int bytesIntoLine)
+    {
+        var characters = Encoding.UTF8.GetCharCount(utf8.Slice(lineStart, Math.Max(bytesIntoLine, 0)));
         return "line " + (line + 1) + ", character " + (characters + 1);
     }
 

@@ -102,6 +102,7 @@ public sealed class PreferenceStore
             // Some editors begin a UTF-8 file with a byte-order mark; it is not part of the JSON.
             var json = bytes.AsMemory();
             if (json.Span.StartsWith(s_byteOrderMark)) json = json[s_byteOrderMark.Length..];
+            if (ContentJson.FindInvalidUtf8(json.Span) is { } bad) throw new JsonException("not valid UTF-8 at " + bad);
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -119,7 +120,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var reason = e is JsonException json ? ContentJson.Where(bytes, json) + ": " + ContentJson.Reason(json) : e.Message;
+            var reason = e is JsonException { LineNumber: not null } json ? ContentJson.Where(bytes, json) + ": " + ContentJson.Reason(json) : e.Message;
             _log?.Error("Preference store " + _path + " could not be read (" + reason + "); " + SetAside(bytes) + "; starting with an empty store");
         }
     }
