@@ -118,7 +118,7 @@ internal sealed class ContentFileBuilder
                     Problem(where, "\"set\" changes the parts of a prefab instance, but this object has no \"prefab\"");
                     break;
                 case "set":
-                    if (isInstance) _changes.Add(new PendingChanges(obj, path, member.Value));
+                    if (isInstance) _changes.Add(new PendingChanges(obj, path, member.Value, prefab));
                     break;
                 default:
                     if (!TryApplyObjectKey(obj, member, where)) Problem(where, "unknown key \"" + member.Name + "\"; an object has " + ObjectKeys);
@@ -302,11 +302,11 @@ internal sealed class ContentFileBuilder
                 Problem(at, "expected an object of changes (" + ChangeKeys + "), got " + ValueConverters.Describe(part.Value));
                 continue;
             }
-            foreach (var change in part.Value.EnumerateObject()) ApplyChange(target, at, change);
+            foreach (var change in part.Value.EnumerateObject()) ApplyChange(target, at, change, changes.Prefab);
         }
     }
 
-    private void ApplyChange(SceneObject target, string at, JsonProperty change)
+    private void ApplyChange(SceneObject target, string at, JsonProperty change, string prefab)
     {
         var dot = change.Name.LastIndexOf('.');
         if (dot < 0)
@@ -322,7 +322,8 @@ internal sealed class ContentFileBuilder
         var component = target.GetComponent(type);
         if (component == null)
         {
-            Problem(at + " change \"" + change.Name + "\"", "the object has no " + type.Name + " component");
+            // The component may have gone from the template rather than never been there: name the template's file.
+            Problem(at + " change \"" + change.Name + "\"", "the object has no " + type.Name + " component (the instance's template is " + _content.DisplayPath(ContentLibrary.PrefabPath(prefab)) + ")");
             return;
         }
         SetMember(component, change.Name[(dot + 1)..], change.Value, at + " component " + type.Name);
@@ -391,5 +392,5 @@ internal sealed class ContentFileBuilder
 
     private readonly record struct PendingComponent(Component Component, string Path, JsonElement Json);
 
-    private readonly record struct PendingChanges(SceneObject Instance, string Path, JsonElement Json);
+    private readonly record struct PendingChanges(SceneObject Instance, string Path, JsonElement Json, string Prefab);
 }
