@@ -39,9 +39,15 @@ public sealed class PackageTests : IDisposable
         Assert.All(files.Keys, name => Assert.StartsWith(top, name));
         byte[] Entry(string name) => files.TryGetValue(top + name, out var entry) ? entry.Bytes : throw new Xunit.Sdk.XunitException(archive + " holds no " + name);
 
-        Assert.NotEmpty(Entry(program));
-        if (!rid.StartsWith("win", StringComparison.Ordinal))
+        if (rid.StartsWith("win", StringComparison.Ordinal))
         {
+            // Double-clicked, it opens the game's window alone, without a console window beside it.
+            using var exe = new PEReader(new MemoryStream(Entry(program)));
+            Assert.Equal(Subsystem.WindowsGui, exe.PEHeaders.PEHeader!.Subsystem);
+        }
+        else
+        {
+            Assert.NotEmpty(Entry(program));
             Assert.True((files[top + program].Mode & UnixFileMode.UserExecute) != 0, program + " is not runnable once unpacked");
         }
         Assert.NotEmpty(Entry(raylib));
