@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Desktop.Debug;
 using Desktop.Rendering;
 using Engine;
@@ -13,6 +15,10 @@ internal sealed class DesktopHost
 {
     public const string LogFileName = "HideAndSeek.log";
     public const string Title = "Hide and Seek";
+
+    /// <summary>The build's version (Directory.Build.props gives every assembly the same one).</summary>
+    public static readonly string Version =
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>A phone's portrait proportions, shrunk when the monitor is not tall enough.</summary>
     public const int DefaultWidth = 540;
@@ -39,6 +45,8 @@ internal sealed class DesktopHost
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
         using var log = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
+        // First, so that every log a player sends names the build and the system it ran on.
+        log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);
         Runtime runtime;
         try
         {

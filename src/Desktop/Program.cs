@@ -14,6 +14,11 @@ internal static class Program
             Console.Error.Write("HideAndSeek: " + e.Message + "\n" + HostOptions.Usage + "\n");
             return 2;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.Write("HideAndSeek " + DesktopHost.Version + "\n");
+            return 0;
+        }
         return new DesktopHost(options).Run();
     }
 }

@@ -38,7 +38,13 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("[info] Saved screenshot " + shot, log);
         Assert.Contains("[info] HideAndSeek closed after 120 frames", log);
 
-        // The start-up chain reaches the menu over the first level, with nothing going wrong on the way.
+        Assert.StartsWith("[info] HideAndSeek " + DesktopHost.Version + " on ", log);
+        AssertMenuOverTheFirstLevel(log, image);
+    }
+
+    /// <summary>The start-up chain reached the menu over the first level, with nothing going wrong on the way, and drew it.</summary>
+    internal static void AssertMenuOverTheFirstLevel(string log, PngImage image)
+    {
         Assert.DoesNotContain("[error]", log);
         var states = Regex.Matches(log, @"\[info\] Change state (\S+)").Select(m => m.Groups[1].Value).ToArray();
         Assert.Equal(new[] { "Game.States.GameInitializeState", "Game.States.GameLoadState", "Game.States.GameMenuState" }, states);
@@ -177,6 +183,16 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, cos * along), UiScene.ArrowColour, "the arrow's head");
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(sin * along, -cos * along), UiScene.ArrowColour, "the arrow's shaft");
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, -cos * along), UiScene.Background, "beside the arrow's shaft");
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndOpensNoWindow()
+    {
+        var result = HostProcess.Run("--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("HideAndSeek " + DesktopHost.Version + "\n", result.Output);
+        Assert.Matches(@"^\d+\.\d+\.\d+", DesktopHost.Version);
     }
 
     [Fact]
