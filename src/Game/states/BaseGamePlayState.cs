@@ -55,6 +55,7 @@ public abstract class BaseGamePlayState : GameState
         AddMediator(new CagesManager(), _gameView);
         AddMediator(new RescueUnitsManager(), _levelView);
         AddMediator(new CoinsManager(), _levelView);
+        AddMediator(new PauseHudMediator(), _gameView.PauseHud);
     }
 
     /// <summary>Tears the round down: HUD hidden, mediators unbound in binding order, camera let go, the round's units released.</summary>
