@@ -33,6 +33,7 @@ public sealed class Runtime : IDisposable
         Effects = new EffectSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        Audio = new AudioSystem();
     }
 
     /// <summary>The runtime current on this thread.</summary>
@@ -79,6 +80,8 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
 
     public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
 
     public ScreenInfo Screen { get; }
 
