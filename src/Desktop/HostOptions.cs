@@ -8,7 +8,7 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--play hide|seek]";
+        "                   [--debug-physics] [--debug-nav] [--play hide|seek] [--press NAME] [--dump-sounds DIR]";
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -49,6 +49,12 @@ internal sealed record HostOptions
     /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
     public string? Play { get; init; }
 
+    /// <summary>Buttons (by object name) pressed one after another, each as soon as it is on screen, after --play's.</summary>
+    public IReadOnlyList<string> Press { get; init; } = Array.Empty<string>();
+
+    /// <summary>A folder to write every sound and music loop into as WAV files, without opening the window.</summary>
+    public string? DumpSounds { get; init; }
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -85,6 +91,8 @@ internal sealed record HostOptions
                 "--debug-physics" => options with { DebugPhysics = true },
                 "--debug-nav" => options with { DebugNav = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
+                "--press" => options with { Press = options.Press.Append(Value()).ToArray() },
+                "--dump-sounds" => options with { DumpSounds = Value() },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
         }

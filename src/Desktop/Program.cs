@@ -14,6 +14,11 @@ internal static class Program
             Console.Error.Write("HideAndSeek: " + e.Message + "\n" + HostOptions.Usage + "\n");
             return 2;
         }
+        if (options.DumpSounds != null)
+        {
+            foreach (var file in Desktop.Audio.Pcm.DumpBank(options.DumpSounds)) Console.Out.Write(file + "\n");
+            return 0;
+        }
         return new DesktopHost(options).Run();
     }
 }
