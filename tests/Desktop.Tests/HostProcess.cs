@@ -22,7 +22,13 @@ internal static class HostProcess
         return false;
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>
+    /// Runs the game until the file at <paramref name="stopWhen"/>'s path holds its text, then asks it to stop as a
+    /// system does (SIGTERM) and waits for it to finish; with no stop condition it runs to its own end.
+    /// </summary>
+    public static Result Run((string File, string Text)? stopWhen, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HideAndSeek.dll");
         Assert.True(File.Exists(dll), dll + " is missing: the tests reference the Desktop project so that it is built next to them");
@@ -39,6 +45,15 @@ internal static class HostProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        if (stopWhen is { } stop)
+        {
+            var deadline = DateTime.UtcNow + s_timeout;
+            while (!process.HasExited && DateTime.UtcNow < deadline && !(File.Exists(stop.File) && File.ReadAllText(stop.File).Contains(stop.Text)))
+            {
+                Thread.Sleep(100);
+            }
+            if (!process.HasExited) Process.Start("kill", "-TERM " + process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))!.WaitForExit();
+        }
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
