@@ -44,6 +44,27 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void APauseInTheCountdownHoldsTheSeekerBackUntilTheCountdownHasRunItsCourse()
+    {
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)));
+        flow.RunToMenu();
+        var host = flow.Game.Host;
+        var manager = flow.Start!.Context!.Get<GameManager>();
+        flow.Menu.BtnHide.Click();
+        host.Run(60);
+        var countdown = flow.View.GameHud.TimeToHide;
+
+        Press(flow, Trigger.Button);
+        host.Run(10 * 60);
+        Assert.Equal((1, countdown), (manager.EnemiesCount, flow.View.GameHud.TimeToHide));
+
+        flow.View.PauseHud.BtnResume.Click();
+        host.Run(60);
+        Assert.Equal(1, manager.EnemiesCount);
+        Assert.True(host.RunUntil(() => manager.EnemiesCount == 2, 2 * 60), "the seeker is released once the rest of the countdown has passed");
+    }
+
+    [Fact]
     public void QuitToMenuLeavesNothingOfTheRoundAndKeepsTheProgress()
     {
         using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)), ("Dunes", FlowContent.Level(units: Units)));
