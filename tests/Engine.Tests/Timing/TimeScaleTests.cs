@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Engine.Tests.Time;
+namespace Engine.Tests.Timing;
 
 public sealed class TimeScaleTests
 {
