@@ -8,7 +8,7 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--play hide|seek] [--version]";
+        "                   [--debug-physics] [--debug-nav] [--debug-ai] [--play hide|seek] [--press NAME] [--dump-sounds DIR] [--version]";
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -55,6 +55,12 @@ internal sealed record HostOptions
     /// <summary>Prints the build's version and exits, opening no window.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Buttons (by object name) pressed one after another, each as soon as it is on screen, after --play's.</summary>
+    public IReadOnlyList<string> Press { get; init; } = Array.Empty<string>();
+
+    /// <summary>A folder to write every sound and music loop into as WAV files, without opening the window.</summary>
+    public string? DumpSounds { get; init; }
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -93,6 +99,8 @@ internal sealed record HostOptions
                 "--debug-ai" => options with { DebugAi = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
                 "--version" => options with { ShowVersion = true },
+                "--press" => options with { Press = options.Press.Append(Value()).ToArray() },
+                "--dump-sounds" => options with { DumpSounds = Value() },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
         }

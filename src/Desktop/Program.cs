@@ -19,6 +19,11 @@ internal static class Program
             Console.Out.Write("HideAndSeek " + DesktopHost.Version + "\n");
             return 0;
         }
+        if (options.DumpSounds != null)
+        {
+            foreach (var file in Desktop.Audio.Pcm.DumpBank(options.DumpSounds)) Console.Out.Write(file + "\n");
+            return 0;
+        }
         return new DesktopHost(options).Run();
     }
 }

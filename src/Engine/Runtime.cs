@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Ui = new UiSystem(this);
         DebugAnnotations = new DebugAnnotations();
+        Audio = new AudioSystem();
     }
 
     /// <summary>The runtime current on this thread.</summary>
@@ -83,6 +84,8 @@ public sealed class Runtime : IDisposable
     public DebugAnnotations DebugAnnotations { get; }
 
     public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
 
     public ScreenInfo Screen { get; }
 

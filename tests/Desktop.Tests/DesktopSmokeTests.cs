@@ -101,6 +101,25 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void AStopRequestQuitsCleanlyKeepingTheStoreWholeAndACorruptSettingsEntryFallsBack()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+        File.WriteAllText(Path.Combine(DataDir, Engine.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
+        var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
+
+        var result = HostProcess.Run((logPath, "Change state Game.States.GameMenuState"), "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .* could not be read"));
+        Assert.Matches(@"\[info\] HideAndSeek closed after \d+ frames", log);
+        var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
+        Assert.Equal("{\"Level\":1}", store.GetString("model"));
+        Assert.Contains("\"window\":[", store.GetString(DesktopSettings.Key));
+        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void TheContentShowcaseSceneLoadsAndDraws()
     {
         if (!HostProcess.HasDisplay(_output)) return;

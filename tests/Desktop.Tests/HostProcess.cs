@@ -22,15 +22,22 @@ internal static class HostProcess
         return false;
     }
 
-    /// <summary>Runs the build next to the tests with fully optimised code from the first frame, so that allocation measured after the warm-up is the loop's own.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>
+    /// Runs the build next to the tests until the file at <paramref name="stopWhen"/>'s path holds its text, then
+    /// asks it to stop as a system does (SIGTERM) and waits for it to finish; with no stop condition it runs to its
+    /// own end. Fully optimised code from the first frame, so that allocation measured after the warm-up is the
+    /// loop's own.
+    /// </summary>
+    public static Result Run((string File, string Text)? stopWhen, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HideAndSeek.dll");
         Assert.True(File.Exists(dll), dll + " is missing: the tests reference the Desktop project so that it is built next to them");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(dll);
         start.Environment["DOTNET_TieredCompilation"] = "0";
-        return Run(start, args);
+        return Run(start, stopWhen, args);
     }
 
     /// <summary>Runs a program as a player would: its own executable, in the given working directory, nothing pointing it at a checkout.</summary>
@@ -39,10 +46,10 @@ internal static class HostProcess
         var start = new ProcessStartInfo(program) { WorkingDirectory = workingDirectory };
         start.Environment.Remove("HNS_CONTENT");
         start.Environment.Remove("DOTNET_ROOT");
-        return Run(start, args);
+        return Run(start, null, args);
     }
 
-    private static Result Run(ProcessStartInfo start, string[] args)
+    private static Result Run(ProcessStartInfo start, (string File, string Text)? stopWhen, string[] args)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -51,6 +58,15 @@ internal static class HostProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        if (stopWhen is { } stop)
+        {
+            var deadline = DateTime.UtcNow + s_timeout;
+            while (!process.HasExited && DateTime.UtcNow < deadline && !(File.Exists(stop.File) && File.ReadAllText(stop.File).Contains(stop.Text)))
+            {
+                Thread.Sleep(100);
+            }
+            if (!process.HasExited) Process.Start("kill", "-TERM " + process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))!.WaitForExit();
+        }
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
