@@ -8,7 +8,7 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--play hide|seek]";
+        "                   [--debug-physics] [--debug-nav] [--debug-ai] [--play hide|seek] [--press NAME] [--dump-sounds DIR] [--version]";
 
     /// <summary>The largest window side: beyond it the display server or the GPU gives up before the first frame.</summary>
     public const int MaxWindowSide = 8192;
@@ -49,8 +49,20 @@ internal sealed record HostOptions
 
     public bool DebugNav { get; init; }
 
+    /// <summary>Shows what each computer-driven unit is doing: its node, where it is headed, a seeker's remembered noise.</summary>
+    public bool DebugAi { get; init; }
+
     /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
     public string? Play { get; init; }
+
+    /// <summary>Prints the build's version and exits, opening no window.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Buttons (by object name) pressed one after another, each as soon as it is on screen, after --play's.</summary>
+    public IReadOnlyList<string> Press { get; init; } = Array.Empty<string>();
+
+    /// <summary>A folder to write every sound and music loop into as WAV files, without opening the window.</summary>
+    public string? DumpSounds { get; init; }
 
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -87,7 +99,11 @@ internal sealed record HostOptions
                 "--verbose" => options with { Verbose = true },
                 "--debug-physics" => options with { DebugPhysics = true },
                 "--debug-nav" => options with { DebugNav = true },
+                "--debug-ai" => options with { DebugAi = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
+                "--version" => options with { ShowVersion = true },
+                "--press" => options with { Press = options.Press.Append(Value()).ToArray() },
+                "--dump-sounds" => options with { DumpSounds = Value() },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
         }

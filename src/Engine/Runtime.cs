@@ -34,6 +34,8 @@ public sealed class Runtime : IDisposable
         Effects = new EffectSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        DebugAnnotations = new DebugAnnotations();
+        Audio = new AudioSystem();
     }
 
     /// <summary>The runtime current on this thread.</summary>
@@ -89,7 +91,12 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; }
 
+    /// <summary>What the game offers the host's development views (--debug-ai).</summary>
+    public DebugAnnotations DebugAnnotations { get; }
+
     public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
 
     public ScreenInfo Screen { get; }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game;
 using Game.Config;
+using Game.Enemy;
 using Game.States;
 
 namespace Tools;
@@ -65,6 +66,7 @@ public static class ContentCheck
                 return _problems;
             }
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
+            CheckGraphs();
             var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
             {
@@ -102,6 +104,31 @@ public static class ContentCheck
             {
                 Report("build index " + index, "checking it failed: " + e.GetType().FullName + ": " + e.Message);
                 return false;
+            }
+        }
+
+        /// <summary>Every graph file, used by a scene or not, so a broken one is found before a level names it.</summary>
+        private void CheckGraphs()
+        {
+            using var host = NewHost();
+            var content = host.Runtime.Content;
+            // Graphs find their behaviour types among the loaded assemblies; no scene has loaded the game's yet.
+            GC.KeepAlive(typeof(Node).Assembly);
+            var folder = Path.Combine(content.Root, "graphs");
+            if (!Directory.Exists(folder)) return;
+            var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
+                try
+                {
+                    AnimationGraph.Load(content, name);
+                }
+                catch (ContentException e)
+                {
+                    foreach (var problem in e.Problems) Report(problem);
+                }
             }
         }
 
@@ -155,8 +182,32 @@ public static class ContentCheck
             var units = level?.Units ?? runtime.Scenes.FindComponents<UnitView>();
             if (units.Length < 2) Report(file, (level != null ? "object \"" + level.SceneObject.Path + "\" LevelView: " : "") + units.Length + " unit(s); a round needs at least two (a seeker and a hider)");
             if (mesh == null) return;
+            for (var i = 1; i < units.Length; i++) CheckHiderGraph(file, units[i]);
             foreach (var unit in units) CheckOnMesh(runtime, file, unit);
             foreach (var coin in level?.Coins ?? runtime.Scenes.FindComponents<CoinView>()) CheckOnMesh(runtime, file, coin);
+        }
+
+        /// <summary>
+        /// Every unit but the one nearest the origin is a hider in both modes, and hiders never hear: a node that
+        /// follows noises would walk it to the world origin. This is how a seeker's graph left on a unit that is not
+        /// the nearest to the origin shows.
+        /// </summary>
+        private void CheckHiderGraph(string file, UnitView unit)
+        {
+            var controllers = new List<AnimationController>();
+            unit.SceneObject.GetComponents(controllers);
+            var graph = controllers.Count > 0 ? controllers[0].Graph : null;
+            if (graph == null) return;
+            foreach (var layer in graph.Layers)
+            {
+                foreach (var state in layer.States)
+                {
+                    var type = state.Behaviour?.Type;
+                    if (type != typeof(GoToLastSeePlayerPositionNode) && type != typeof(RotateToPlayerNode)) continue;
+                    Report(file, "object \"" + unit.SceneObject.Path + "\" AnimationController field \"Graph\": " + graph.AssetName + " state '" + state.Name + "' uses " + type.Name +
+                        ", which follows noises, but this unit is a hider (only the unit nearest the world origin seeks) and hiders hear nothing");
+                }
+            }
         }
 
         private void CheckOnMesh(Runtime runtime, string file, Component component)

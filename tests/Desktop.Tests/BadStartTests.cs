@@ -83,7 +83,7 @@ public sealed class BadStartTests : IDisposable
         }
 
         HostProcess.Result result;
-        using (otherGame) result = HostProcess.Run(environment, args.ToArray());
+        using (otherGame) result = HostProcess.RunWith(environment, args.ToArray());
 
         Assert.True(result.ExitCode == exitCode, setup + " exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(Regex.Matches(result.Output, Regex.Escape(message)).Count == 1, setup + ": expected the message once:\n" + result.Output);

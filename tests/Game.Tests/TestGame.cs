@@ -7,7 +7,10 @@ internal sealed class TestGame : IDisposable
 {
     private readonly List<string> _ownedFolders = new();
 
-    public TestGame(double deviceStartSeconds = 1000.25, string? contentRoot = null, string? dataDirectory = null)
+    /// <summary>Every test game draws the same random numbers, so a round that a test plays goes the same way each run.</summary>
+    public const int DefaultSeed = 20261223;
+
+    public TestGame(double deviceStartSeconds = 1000.25, string? contentRoot = null, string? dataDirectory = null, int seed = DefaultSeed)
     {
         if (dataDirectory == null)
         {
@@ -20,6 +23,7 @@ internal sealed class TestGame : IDisposable
             ContentRoot = contentRoot ?? RepoContent,
             DataDirectory = DataDirectory,
             Clock = new ManualClock(deviceStartSeconds),
+            Seed = seed,
         });
         Host.Runtime.Lifecycle.ErrorPolicy = ComponentErrorPolicy.Throw;
     }

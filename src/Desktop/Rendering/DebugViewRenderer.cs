@@ -8,6 +8,8 @@ namespace Desktop.Rendering;
 /// The views behind --debug-physics and --debug-nav, drawn last in the 3D pass: the navigation meshes' triangles
 /// just above the floor (hidden by what stands on it), then over everything the path each agent still has ahead of
 /// it and the collider wireframes (triggers in their own colour), which mostly lie inside the meshes they stand for.
+/// --debug-ai adds the game's annotations: a line from each unit to where it is headed, and markers (a seeker's
+/// remembered noise); their labels are drawn over the frame by <see cref="DebugLabelRenderer"/>.
 /// </summary>
 internal sealed class DebugViewRenderer
 {
@@ -20,19 +22,24 @@ internal sealed class DebugViewRenderer
     private static readonly Raylib_cs.Color s_navigationFill = new(60, 170, 255, 60);
     private static readonly Raylib_cs.Color s_navigationEdge = new(30, 110, 230, 255);
     private static readonly Raylib_cs.Color s_path = new(255, 60, 200, 255);
+    private static readonly Raylib_cs.Color s_heading = new(255, 120, 20, 255);
+    private static readonly Raylib_cs.Color s_marker = new(230, 20, 40, 255);
+    private const float MarkerRadius = 0.3f;
 
     private readonly bool _physics;
     private readonly bool _navigation;
+    private readonly bool _ai;
     private readonly List<ColliderDebugShape> _shapes = new();
     private readonly List<Vector3> _corners = new();
 
-    public DebugViewRenderer(bool physics, bool navigation)
+    public DebugViewRenderer(bool physics, bool navigation, bool ai)
     {
         _physics = physics;
         _navigation = navigation;
+        _ai = ai;
     }
 
-    public bool IsEnabled => _physics || _navigation;
+    public bool IsEnabled => _physics || _navigation || _ai;
 
     public void Draw(Runtime runtime)
     {
@@ -44,6 +51,7 @@ internal sealed class DebugViewRenderer
         Rlgl.DisableDepthTest();
         if (_navigation) DrawPaths(runtime.Navigation);
         if (_physics) DrawPhysics(runtime.Physics);
+        if (_ai) DrawAnnotations(runtime.DebugAnnotations);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -145,6 +153,14 @@ internal sealed class DebugViewRenderer
             }
         }
         _corners.Clear();
+    }
+
+    private static void DrawAnnotations(DebugAnnotations annotations)
+    {
+        annotations.Collect();
+        var lift = new Vector3(0f, PathLift, 0f);
+        foreach (var (from, to) in annotations.Lines) Raylib.DrawLine3D(from + lift, to + lift, s_heading);
+        foreach (var at in annotations.Markers) Raylib.DrawSphereWires(at + lift, MarkerRadius, 4, 8, s_marker);
     }
 
     private static void Line(Vector3 a, Vector3 b)

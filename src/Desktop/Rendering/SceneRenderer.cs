@@ -164,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadows(Runtime runtime)
     {
         _shadows.Clear();
+        // Only enabled shadows of active objects are listed: a hidden unit switches its shadow off with its body.
         runtime.Scenes.FindComponents(_shadows);
         if (_shadows.Count == 0) return;
         var gpu = _meshes.Get(_shadowDisc);

@@ -71,7 +71,39 @@ public sealed class AnimationGraph : IAsset
         }
         if (name != null) where += " ('" + name + "')";
         if (states.Count == 0) throw new ContentException(where + ": the layer has no states");
+        CheckDrivenStates(states, where);
         return new AnimationLayer(name ?? "Layer " + index, entry ?? states[0].Name, states.ToArray(), where);
+    }
+
+    /// <summary>A layer whose behaviours drive it (<see cref="DrivesGraphAttribute"/>) needs one of them and a next in every state.</summary>
+    private static void CheckDrivenStates(List<AnimationState> states, string where)
+    {
+        Type? driver = null;
+        foreach (var state in states)
+        {
+            driver = state.Behaviour == null ? null : DriverOf(state.Behaviour.Type);
+            if (driver != null) break;
+        }
+        if (driver == null) return;
+        foreach (var state in states)
+        {
+            var at = where + " state '" + state.Name + "'";
+            if (state.Behaviour == null || !driver.IsAssignableFrom(state.Behaviour.Type))
+            {
+                var has = state.Behaviour == null ? "none" : state.Behaviour.Type.Name;
+                throw new ContentException(at + ": behaviour: expected a " + driver.Name + " (this layer is driven by them, so every state carries one), got " + has);
+            }
+            if (state.Next == null) throw new ContentException(at + ": next: missing; a state driven by a " + driver.Name + " needs a next state to move on to");
+        }
+    }
+
+    private static Type? DriverOf(Type type)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            if (t.IsDefined(typeof(DrivesGraphAttribute), inherit: false)) return t;
+        }
+        return null;
     }
 
     private static AnimationState ReadState(JsonElement e, string where, Func<string, AnimationClip> loadClip)

@@ -10,4 +10,10 @@ public abstract class StateBehaviour
     public virtual void OnStateEnter(AnimationController controller)
     {
     }
+
+    /// <summary>
+    /// Why the values the graph gave cannot work, naming the field, or null when they can. Asked once per state
+    /// when the graph loads, so bad values are a content error rather than a fault in play.
+    /// </summary>
+    public virtual string? CheckValues() => null;
 }

@@ -45,7 +45,10 @@ public sealed class StateBehaviourTemplate
             fields.Add(field);
             values.Add(AnimationJson.ReadValue(p.Value, field.FieldType, where + ": " + type.Name + "." + p.Name));
         }
-        return new StateBehaviourTemplate(type, fields.ToArray(), values.ToArray());
+        var template = new StateBehaviourTemplate(type, fields.ToArray(), values.ToArray());
+        var problem = template.Create().CheckValues();
+        if (problem != null) throw new ContentException(where + ": " + type.Name + ": " + problem);
+        return template;
     }
 
     /// <summary>A concrete behaviour type by full or short name, looked for in every loaded assembly (the game's nodes live in the game's).</summary>

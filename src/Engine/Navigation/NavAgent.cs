@@ -7,7 +7,9 @@ namespace Engine;
 /// update (until then the path is pending and the remaining distance unknown). The agent follows the path's
 /// corners, turns the object's yaw towards its motion, speeds up and brakes within its acceleration, and stops
 /// exactly on the last corner. Whoever else moves the object (the player's steering) has it slid back onto the
-/// mesh at the agent's next update. Units stand on the ground plane: the agent keeps their height at 0.
+/// mesh at the agent's next update. After every agent has moved, agents that came too close are pushed apart
+/// (see <see cref="SeparationRadius"/>), staying on the mesh. Units stand on the ground plane: the agent keeps
+/// their height at 0.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -19,6 +21,12 @@ public sealed class NavAgent : Component
 
     /// <summary>Most change of speed per second, when starting and when braking.</summary>
     public float Acceleration = 8f;
+
+    /// <summary>
+    /// Agents keep the sum of their separation radii apart; the default is a unit's body radius. An agent with 0
+    /// neither pushes nor is pushed.
+    /// </summary>
+    public float SeparationRadius = 0.4f;
 
     private NavigationSystem? _system;
     private NavMesh? _mesh;
@@ -120,15 +128,46 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// Puts the object on the ground plane and on the mesh. A point off the mesh, or in a piece the agent could
-    /// not have walked to, goes to the nearest point of the agent's own piece: it slides along the wall it hit.
+    /// Puts the object at a point as a placement rather than a step: the next update does not walk there from where
+    /// the agent stood, it takes the nearest walkable point of the agent's piece, as for a first placement.
+    /// </summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        _lastPosition = new Vector3(float.NaN);
+    }
+
+    /// <summary>Moves the agent aside from another, staying on the mesh; a path it was pushed off is planned again.</summary>
+    internal void Separate(Vector2 offset)
+    {
+        Transform.Position += new Vector3(offset.X, 0f, offset.Y);
+        var position = PlaceOnMesh(Transform.Position);
+        if (_hasPath && !_pathPending) Plan(position);
+    }
+
+    /// <summary>
+    /// Puts the object on the ground plane and on the mesh. A move from where the agent last stood is followed
+    /// across the mesh: where it would leave the walkable area it stops at the boundary and slides along it, so
+    /// however long the frame no step ends beyond a wall. With no last position (a first placement), a point off
+    /// the mesh, or in a piece the agent could not have walked to, goes to the nearest point of the agent's own piece.
     /// </summary>
     private Vector3 PlaceOnMesh(Vector3 position)
     {
         var flat = NavMesh.Flat(position);
         if (_mesh != null && _mesh.TriangleCount > 0)
         {
-            var triangle = _mesh.Locate(flat);
+            var triangle = -1;
+            if (!float.IsNaN(_lastPosition.X))
+            {
+                var last = NavMesh.Flat(_lastPosition);
+                var from = _mesh.Locate(last);
+                if (from >= 0 && (_piece < 0 || _mesh.GetPiece(from) == _piece))
+                {
+                    flat = _mesh.Walk(last, from, flat, out triangle);
+                    if (!_mesh.IsOn(triangle, flat)) triangle = -1;
+                }
+            }
+            if (triangle < 0) triangle = _mesh.Locate(flat);
             if (triangle < 0 || (_piece >= 0 && _mesh.GetPiece(triangle) != _piece)) flat = _mesh.Nearest(flat, _piece, out triangle);
             _piece = _mesh.GetPiece(triangle);
         }

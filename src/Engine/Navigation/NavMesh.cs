@@ -18,6 +18,12 @@ public sealed class NavMesh
     /// <summary>Points snapped to the boundary move this far inside, so that they are on the mesh beyond doubt.</summary>
     private const float InsideNudge = 1e-4f;
 
+    /// <summary>A walk ending closer than this to the boundary counts as meeting it, so that it slides and ends inside.</summary>
+    private const float SlideMargin = 0.5f * InsideNudge;
+
+    /// <summary>Triangle crossings and slides a walk may take before it stops where it got to (a frame's step needs a few).</summary>
+    private const int MaxWalkSteps = 256;
+
     private readonly Vector2[] _flat;
     private readonly Vector3[] _vertices;
     private readonly int[] _triangles;
@@ -191,6 +197,63 @@ public sealed class NavMesh
         var length = inward.Length();
         return length > 0f ? bestPoint + inward * (MathF.Min(InsideNudge, 0.5f * length) / length) : bestPoint;
     }
+
+    /// <summary>
+    /// Where a straight move from <paramref name="from"/> (on triangle <paramref name="triangle"/>) towards
+    /// <paramref name="to"/> ends without leaving the walkable area: it crosses the triangles on its way and, where it
+    /// meets the boundary, stops there and goes on along that edge with what is left of the move projected on it, so a
+    /// unit slides along a wall however long its step. The end lies a hair inside every boundary edge it met.
+    /// </summary>
+    internal Vector2 Walk(Vector2 from, int triangle, Vector2 to, out int endTriangle)
+    {
+        var p = from;
+        var target = to;
+        var entered = -1;
+        for (var step = 0; step < MaxWalkSteps; step++)
+        {
+            var exitEdge = -1;
+            var exitAt = float.MaxValue;
+            for (var edge = 3 * triangle; edge < 3 * triangle + 3; edge++)
+            {
+                var neighbour = _neighbours[edge];
+                // A move never leaves a triangle back through the edge it came in by; rounding could say otherwise.
+                if (neighbour >= 0 && neighbour == entered) continue;
+                var plane = _edgePlanes[edge];
+                var atTarget = plane.X * target.X + plane.Y * target.Y - plane.Z;
+                if (atTarget >= (neighbour < 0 ? SlideMargin : 0f)) continue;
+                var atStart = MathF.Max(plane.X * p.X + plane.Y * p.Y - plane.Z, 0f);
+                var at = atStart / (atStart - atTarget);
+                if (at < exitAt)
+                {
+                    exitAt = at;
+                    exitEdge = edge;
+                }
+            }
+            if (exitEdge < 0)
+            {
+                endTriangle = triangle;
+                return target;
+            }
+            p += (target - p) * MathF.Min(exitAt, 1f);
+            var next = _neighbours[exitEdge];
+            if (next >= 0)
+            {
+                entered = triangle;
+                triangle = next;
+                continue;
+            }
+            // The wall's edge: keep the part of the move along it, a hair inside so the edge is not met again.
+            var normal = new Vector2(_edgePlanes[exitEdge].X, _edgePlanes[exitEdge].Y);
+            var along = new Vector2(normal.Y, -normal.X);
+            target = p + along * Vector2.Dot(target - p, along) + normal * InsideNudge;
+            entered = -1;
+        }
+        endTriangle = triangle;
+        return p;
+    }
+
+    /// <summary>Whether p is on triangle t, as <see cref="Locate"/> decides.</summary>
+    internal bool IsOn(int t, Vector2 p) => Contains(t, p);
 
     /// <summary>The two ends of edge k of triangle t, given as the edge id 3t + k, in counter-clockwise order.</summary>
     internal (Vector2 A, Vector2 B) EdgeEnds(int edge)

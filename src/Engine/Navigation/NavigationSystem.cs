@@ -12,6 +12,7 @@ public sealed class NavigationSystem
     private readonly Runtime _runtime;
     private readonly List<NavMesh> _meshes = new();
     private readonly List<NavAgent> _agents = new();
+    private readonly AgentSeparation _separation = new();
 
     internal NavigationSystem(Runtime runtime)
     {
@@ -112,10 +113,11 @@ public sealed class NavigationSystem
 
     internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Moves every enabled agent by one frame.</summary>
+    /// <summary>Moves every enabled agent by one frame, then parts those that came too close.</summary>
     internal void Update(float deltaTime)
     {
         for (var i = 0; i < _agents.Count; i++) _agents[i].Step(deltaTime);
+        _separation.Apply(_agents);
     }
 
     private void Drop(Scene scene)

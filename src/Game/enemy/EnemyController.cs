@@ -55,6 +55,8 @@ public sealed class EnemyController : IDisposable
         agent.Speed = Speed;
         agent.AngularSpeed = RotationSpeed;
         agent.Acceleration = InstantAcceleration;
+        // A caught unit lets others walk up to its cage; back on its feet (a rescued one too) it keeps them a body's width off.
+        agent.SeparationRadius = _view.Radius;
         _view.IsVictim = isVictim;
         _view.IsAI = true;
         _view.IsVissible = true;

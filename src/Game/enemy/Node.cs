@@ -7,6 +7,7 @@ namespace Game.Enemy;
 /// moves on by itself: a working node holds the controller at speed 0, and a finished one raises the speed so the
 /// state runs out at the next animation update and the graph takes its transition to the next node.
 /// </summary>
+[DrivesGraph]
 public abstract class Node : StateBehaviour, IDisposable
 {
     private const float RunOutSpeed = 10000f;

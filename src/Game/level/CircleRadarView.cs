@@ -52,7 +52,7 @@ public class CircleRadarView : VisionFanView
         return (vertices, uvs, triangles);
     }
 
-    protected override bool IsAnythingInReach(int layerMask) => Physics.CheckSphere(Transform.Position, _radius, layerMask);
+    protected override bool IsAnythingInReach(int layerMask) => Physics.CheckSphere(SightPoint(Vector3.Zero), _radius, layerMask);
 
     protected override Vector2 UvOf(Vector3 local) => new(local.X / _radius * 0.5f + 0.5f, local.Z / _radius * 0.5f + 0.5f);
 }

@@ -42,7 +42,7 @@ public class RadarView : VisionFanView
     protected override bool IsAnythingInReach(int layerMask)
     {
         var halfLength = _size.Y * 0.5f;
-        return Physics.CheckBox(Convert(new Vector3(0f, 0f, halfLength)), new Vector3(_size.X, 0f, halfLength), Transform.Rotation, layerMask);
+        return Physics.CheckBox(SightPoint(new Vector3(0f, 0f, halfLength)), new Vector3(_size.X, 0f, halfLength), Transform.Rotation, layerMask);
     }
 
     protected override Vector2 UvOf(Vector3 local) => new(local.X / _size.X * 0.5f + 0.5f, local.Z / _size.Y);

@@ -18,6 +18,15 @@ public abstract class VisionFanView : Component
     [SceneField]
     protected MeshRenderer? _meshRenderer;
 
+    /// <summary>
+    /// How far above the drawn fan its rays run. The fan lies on the floor to be seen, but sight is cast at a body's
+    /// middle, where a ray meets a hider across its whole width, and at a height that furniture still blocks.
+    /// </summary>
+#pragma warning disable CS0649 // a scene field: the content loader sets it
+    [SceneField]
+    private float _sightHeight;
+#pragma warning restore CS0649
+
     private Vector3[]? _vertices;
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private float[] _distances = Array.Empty<float>();
@@ -26,6 +35,7 @@ public abstract class VisionFanView : Component
     private Vector2[] _tempUvs = Array.Empty<Vector2>();
     private float[] _linecastDistances = Array.Empty<float>();
     private bool _isEven;
+    private bool _isCut;
     private Mesh? _mesh;
     private int _layerMask;
     private int _victimLayerMask;
@@ -33,17 +43,23 @@ public abstract class VisionFanView : Component
     /// <summary>The world position of a point in the fan's own frame.</summary>
     public Vector3 Convert(Vector3 local) => Vector3.Transform(local, Transform.LocalToWorldMatrix);
 
+    /// <summary>The world position, at the height sight runs, of a point in the fan's own frame.</summary>
+    protected Vector3 SightPoint(Vector3 local) => Convert(local) + WorldAxes.Up * _sightHeight;
+
     /// <summary>
     /// The collider of a hider on one of the seeing rays, as far as the last refresh left each ray (walls stop sight
-    /// only through that shortened shape), or null. Changes nothing.
+    /// only through that shortened shape), or null. A fan switched on since its last refresh is refreshed first:
+    /// the shape it kept was cut somewhere else, or never, and would see through the wall in front of it.
     /// </summary>
     public Collider? GetSeenVictim()
     {
-        if (_vertices == null || !IsAnythingInReach(_victimLayerMask)) return null;
-        var origin = Transform.Position;
+        if (_vertices == null) return null;
+        if (!_isCut) Refresh();
+        if (!IsAnythingInReach(_victimLayerMask)) return null;
+        var origin = SightPoint(Vector3.Zero);
         for (var k = FirstSeeingRay; k <= LastSeeingRay; k++)
         {
-            if (Physics.Linecast(origin, Convert(_tempVertices[k]), out var hit, _victimLayerMask)) return hit.Collider;
+            if (Physics.Linecast(origin, SightPoint(_tempVertices[k]), out var hit, _victimLayerMask)) return hit.Collider;
         }
         return null;
     }
@@ -51,7 +67,7 @@ public abstract class VisionFanView : Component
     /// <summary>The full-length fan: vertex 0 is the apex, then one vertex per ray; the fan's triangle list.</summary>
     protected abstract (Vector3[] Vertices, Vector2[] Uvs, int[] Triangles) CreateShape();
 
-    /// <summary>The cheap check before any ray is cast: whether a collider of the mask touches the fan's reach.</summary>
+    /// <summary>The cheap check before any ray is cast: whether a collider of the mask touches the fan's reach, at the height sight runs.</summary>
     protected abstract bool IsAnythingInReach(int layerMask);
 
     /// <summary>The texture coordinate of a point of the fan, by the same planar rule as the full shape's.</summary>
@@ -68,13 +84,21 @@ public abstract class VisionFanView : Component
     protected override void OnEnable()
     {
         if (_vertices == null) Build();
+        _isCut = false;
     }
 
     protected override void OnAfterFrame()
     {
-        // Half of the fans refresh on odd frames, half on even ones, so the cost spreads over both.
+        // Half of the fans refresh on odd frames, half on even ones, so the cost spreads over both; a fan just
+        // switched on refreshes at once, so that it is never drawn in a shape that no ray has cut.
         var isOddFrame = (Time.FrameCount & 1) == 1;
-        if (_isEven != isOddFrame || _vertices == null || _mesh == null || _meshFilter == null) return;
+        if (_isEven == isOddFrame || !_isCut) Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_vertices == null || _mesh == null || _meshFilter == null) return;
+        _isCut = true;
         if (!IsAnythingInReach(_layerMask) && !WasShortened()) return;
         if (!CastRays(_vertices)) return;
 
@@ -126,11 +150,11 @@ public abstract class VisionFanView : Component
     /// <summary>Casts every ray to its full length; true when some hit distance moved from what the mesh shows.</summary>
     private bool CastRays(Vector3[] vertices)
     {
-        var origin = Transform.Position;
+        var origin = SightPoint(Vector3.Zero);
         var changed = false;
         for (var k = 1; k < vertices.Length; k++)
         {
-            var d = Physics.Linecast(origin, Convert(vertices[k]), out var hit, _layerMask) ? hit.Distance : 0f;
+            var d = Physics.Linecast(origin, SightPoint(vertices[k]), out var hit, _layerMask) ? hit.Distance : 0f;
             _linecastDistances[k] = d;
             if (!ApproximatelyEqual(d, _tempDistances[k]))
             {

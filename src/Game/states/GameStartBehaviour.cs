@@ -38,7 +38,14 @@ public sealed class GameStartBehaviour : Component
         Context = context;
     }
 
-    protected override void OnFrame() => _timer.Update();
+    // A paused game holds the whole round: no control, no computer-driven units, no clock or once-a-second checks.
+    protected override void OnFrame()
+    {
+        if (!Engine.Time.IsPaused) _timer.Update();
+    }
 
-    protected override void OnAfterFrame() => _timer.PostTick();
+    protected override void OnAfterFrame()
+    {
+        if (!Engine.Time.IsPaused) _timer.PostTick();
+    }
 }

@@ -16,7 +16,14 @@ public abstract class BaseUnitView : Component
             var p = Transform.Position;
             return new Vector2(p.X, p.Z);
         }
-        set => Transform.Position = new Vector3(value.X, 0f, value.Y);
+        set
+        {
+            // Writing the position places the unit; its agent must not walk it there through the walls between.
+            var placed = new Vector3(value.X, 0f, value.Y);
+            var agent = GetComponent<NavAgent>();
+            if (agent != null) agent.Warp(placed);
+            else Transform.Position = placed;
+        }
     }
 
     public float Rotation

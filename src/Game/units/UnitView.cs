@@ -49,8 +49,8 @@ public class UnitView : AnimationUnitView
     }
 
     /// <summary>
-    /// Shows or hides the body. Reads the flag last written, which disagrees with the renderer after
-    /// <see cref="Die"/>: a caught unit is always drawn.
+    /// Shows or hides the body and its shadow: a hidden unit leaves no trace on the floor. Reads the flag last
+    /// written, which disagrees with the renderer after <see cref="Die"/>: a caught unit is always drawn.
     /// </summary>
     public bool IsVissible
     {
@@ -58,7 +58,7 @@ public class UnitView : AnimationUnitView
         set
         {
             _isVissible = value;
-            Body.Enabled = value;
+            SetDrawn(value);
         }
     }
 
@@ -71,11 +71,13 @@ public class UnitView : AnimationUnitView
     /// <summary>The body's radius, from its capsule.</summary>
     public float Radius => (_capsuleCollider ?? throw Missing(nameof(_capsuleCollider), "the body's CapsuleCollider")).Radius;
 
-    /// <summary>Plays Died and leaves the unit drawn, without behaviour or vision, on "Default".</summary>
+    /// <summary>Plays Died and leaves the unit drawn, without behaviour or vision, on "Default", where others walk up to it.</summary>
     public override void Die()
     {
         PlayAnimation(AnimationType.Died);
-        Body.Enabled = true;
+        SetDrawn(true);
+        // A caught unit sits in its cage: nobody shoves it out, and a hider can walk up and touch it.
+        if (MeshAgent != null) MeshAgent.SeparationRadius = 0f;
         Behaviour.Enabled = false;
         IsVictim = false;
         SetVisionActive(false);
@@ -120,6 +122,13 @@ public class UnitView : AnimationUnitView
     private SkinnedMeshRenderer Body => _meshRenderer ?? throw Missing(nameof(_meshRenderer), "the body's SkinnedMeshRenderer");
 
     private AnimationController Behaviour => _enemyBehaviour ?? throw Missing(nameof(_enemyBehaviour), "the behaviour AnimationController");
+
+    private void SetDrawn(bool drawn)
+    {
+        Body.Enabled = drawn;
+        var shadow = GetComponent<BlobShadow>();
+        if (shadow != null) shadow.Enabled = drawn;
+    }
 
     private void SetVisionActive(bool active)
     {

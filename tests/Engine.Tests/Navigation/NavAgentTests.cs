@@ -206,6 +206,61 @@ public sealed class NavAgentTests
         if (push.X != 0f && push.Z != 0f) Assert.True(MathF.Abs(end.X - start.X) > 5f, kind + ": did not slide, ended at " + end);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    [InlineData(0.15f)]
+    [InlineData(0.2f)]
+    [InlineData(GameTime.MaxDelta)]
+    public void SteeringIntoAThinWallStopsAtItAndSlidesWhateverTheFrameLength(float frameSeconds)
+    {
+        // The real wall is 0.3 thick; grown by the 0.5 radius its footprint spans z -0.65 .. 0.65, so a step of a
+        // long frame from its near edge ends past the middle, nearer the far side.
+        foreach (var heading in new[] { new Vector3(0f, 0f, 1f), Vector3.Normalize(new Vector3(1f, 0f, 1f)) })
+        {
+            using var host = new HeadlessHost(frameSeconds: frameSeconds);
+            host.Runtime.Lifecycle.ErrorPolicy = ComponentErrorPolicy.Throw;
+            var scene = host.Runtime.Scenes.CreateScene("Wall");
+            Floor(20f, 20f);
+            Box(0f, 0f, 16f, 0.3f);
+            host.Runtime.Navigation.Build(scene);
+            var start = new Vector3(-4f, 0f, -2f);
+            var agent = Unit(start);
+            host.Step();
+            const float seconds = 2f;
+            var frames = (int)MathF.Round(seconds / frameSeconds);
+
+            for (var i = 0; i < frames; i++)
+            {
+                agent.Transform.Position += heading * 4f * frameSeconds;
+                host.Step();
+                Assert.True(agent.Transform.Position.Z < -0.64f, "through the wall at " + agent.Transform.Position + " heading " + heading);
+            }
+
+            var end = agent.Transform.Position;
+            Assert.Equal(-0.65f, end.Z, 3);
+            // Sliding keeps the part of each step along the wall: nothing of it is lost at the wall.
+            Assert.Equal(start.X + heading.X * 4f * frames * frameSeconds, end.X, 2);
+        }
+    }
+
+    [Fact]
+    public void AWarpPlacesTheUnitBeyondAWallThatAStepWouldStopAt()
+    {
+        using var host = Host();
+        var scene = host.Runtime.Scenes.CreateScene("Wall");
+        Floor(20f, 20f);
+        Box(0f, 0f, 16f, 0.3f);
+        host.Runtime.Navigation.Build(scene);
+        var agent = Unit(new Vector3(-4f, 0f, -2f));
+        host.Step();
+
+        agent.Warp(new Vector3(-4f, 0f, 2f));
+        host.Step();
+
+        Assert.Equal(new Vector3(-4f, 0f, 2f), agent.Transform.Position);
+    }
+
     [Fact]
     public void UnitCannotBePushedAcrossAWallIntoAnotherPiece()
     {
@@ -231,7 +286,8 @@ public sealed class NavAgentTests
         agent.Destination = new Vector3(14f, 0f, 10f);
         host.Run(10);
 
-        agent.Transform.Position = new Vector3(-8f, 0f, -5f);
+        // Far, but on a straight line clear of the furniture, so that the move is not stopped on its way.
+        agent.Transform.Position = new Vector3(-8f, 0f, -3f);
         host.Step();
 
         var corners = new List<Vector3>();
@@ -257,6 +313,111 @@ public sealed class NavAgentTests
         Assert.Equal(-10.3f, end.X, 2);
         Assert.Equal(15f, end.Z, 2);
         Assert.NotEqual(mesh.GetPiece(mesh.FindTriangle(new Vector3(-14f, 0f, 15f))), mesh.GetPiece(mesh.FindTriangle(end)));
+    }
+
+    [Fact]
+    public void DestinationsOffTheWalkableAreaAreReachedAtTheirNearestWalkablePoint()
+    {
+        using var host = Host();
+        var mesh = Rooms(host);
+        var agent = Unit(new Vector3(5f, 0f, -5f), speed: 30f);
+        var random = new Random(3);
+        // The world origin lies inside the middle wall; the others anywhere in and beyond the floor's rectangle.
+        var destinations = new List<Vector3> { Vector3.Zero };
+        while (destinations.Count < 12)
+        {
+            var p = AnyPoint(random, 22f);
+            if (mesh.FindTriangle(p) < 0) destinations.Add(p);
+        }
+
+        foreach (var destination in destinations)
+        {
+            Assert.True(mesh.SamplePosition(destination, 100f, out var nearest));
+            var piece = mesh.GetPiece(mesh.FindTriangle(agent.Transform.Position));
+            if (mesh.GetPiece(mesh.FindTriangle(nearest)) != piece) continue;
+            agent.Destination = destination;
+            Assert.True(host.RunUntil(() => agent.RemainingDistance == 0f, 1000), "never reached " + destination);
+            Assert.True(Vector3.Distance(nearest, agent.Transform.Position) < 1e-4f, destination + ": ended at " + agent.Transform.Position + ", nearest walkable " + nearest);
+        }
+    }
+
+    [Fact]
+    public void AgentsMeetingHeadOnPassEachOtherWithoutOverlapping()
+    {
+        using var host = Host();
+        var scene = host.Runtime.Scenes.CreateScene("Open");
+        Floor(20f, 20f);
+        host.Runtime.Navigation.Build(scene);
+        var east = Unit(new Vector3(-4f, 0f, 0f));
+        var west = Unit(new Vector3(4f, 0f, 0f));
+        east.Destination = new Vector3(4f, 0f, 0f);
+        west.Destination = new Vector3(-4f, 0f, 0f);
+
+        for (var i = 0; i < 400 && (east.RemainingDistance > 0f || west.RemainingDistance > 0f); i++)
+        {
+            host.Step();
+            var apart = Vector3.Distance(east.Transform.Position, west.Transform.Position);
+            Assert.True(apart >= east.SeparationRadius + west.SeparationRadius - 1e-4f, "only " + apart + " apart at frame " + i);
+        }
+
+        Assert.Equal(new Vector3(4f, 0f, 0f), east.Transform.Position);
+        Assert.Equal(new Vector3(-4f, 0f, 0f), west.Transform.Position);
+    }
+
+    [Fact]
+    public void ASteeredUnitPushesAStandingOneAlongTheWallWithoutEitherLeavingTheMesh()
+    {
+        using var host = Host();
+        var mesh = Rooms(host);
+        var walkable = Prepared(mesh);
+        var factory = new GeometryFactory();
+        var standing = Unit(new Vector3(0f, 0f, -1.5f));
+        var steered = Unit(new Vector3(0f, 0f, -4f));
+        var step = new Vector3(0f, 0f, 4f * Dt);
+
+        for (var i = 0; i < 180; i++)
+        {
+            steered.Transform.Position += step;
+            host.Step();
+            foreach (var agent in new[] { standing, steered })
+            {
+                Assert.True(walkable.Covers(factory.CreatePoint(Flat(agent.Transform.Position))), "off the mesh at " + agent.Transform.Position);
+            }
+            // Against the wall the standing one cannot give way, so the steered one gains at most a step a frame.
+            var apart = Vector3.Distance(standing.Transform.Position, steered.Transform.Position);
+            Assert.True(apart >= 0.8f - step.Length(), "only " + apart + " apart at frame " + i);
+        }
+
+        // Pressed against the wall the two slid aside from each other, and the steered one got through to the wall.
+        Assert.Equal(-0.7f, steered.Transform.Position.Z, 2);
+        Assert.True(Vector3.Distance(standing.Transform.Position, steered.Transform.Position) >= 0.8f - 1e-4f, "still pressed together: " + standing.Transform.Position + " " + steered.Transform.Position);
+    }
+
+    [Fact]
+    public void ACrowdSentToOnePointSpreadsAroundItWithoutAllocating()
+    {
+        using var host = Host();
+        var mesh = Rooms(host);
+        var random = new Random(5);
+        var crowd = new NavAgent[12];
+        for (var i = 0; i < crowd.Length; i++) crowd[i] = Unit(WalkablePoint(mesh, random, 8f) with { Z = -3f - i % 3 });
+        void SendAll()
+        {
+            foreach (var agent in crowd) agent.Destination = new Vector3(4f, 0f, -5f);
+        }
+        SendAll();
+        host.Run(200);
+        SendAll();
+
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() => host.Run(60)));
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            for (var j = i + 1; j < crowd.Length; j++)
+            {
+                var apart = Vector3.Distance(crowd[i].Transform.Position, crowd[j].Transform.Position);
+                Assert.True(apart > 0.7f, i + " and " + j + " only " + apart + " apart");
+            }
+        }
     }
 
     [Fact]

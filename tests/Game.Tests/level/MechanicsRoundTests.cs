@@ -33,6 +33,8 @@ public sealed class MechanicsRoundTests
         var coins = flow.View.GameHud.Coins;
         var freedAt = caught.Transform.Position;
         sounds.Clear();
+        var seeker = SeekerOf(manager);
+        seeker.LastHearVictim = Vector2.Zero;
 
         Assert.True(flow.Game.Host.RunUntil(() =>
         {
@@ -47,6 +49,8 @@ public sealed class MechanicsRoundTests
         Assert.Equal(0, flow.View.CagesPool.CountInstances);
         Assert.Equal(coins + reward, flow.View.GameHud.Coins);
         Assert.Contains(freedAt, sounds);
+        // The seeker remembers the nearest of the noises since, the freeing among them.
+        Assert.Contains(seeker.LastHearVictim, sounds.Select(p => new Vector2(p.X, p.Z)));
     }
 
     [Fact]
@@ -114,6 +118,12 @@ public sealed class MechanicsRoundTests
         seeker.Position = player.Position + new Vector2(1f, 0f);
         flow.Game.Host.Step();
         Assert.False(icon.SceneObject.ActiveSelf);
+    }
+
+    private static Game.Enemy.EnemyController SeekerOf(GameManager manager)
+    {
+        var field = typeof(GameManager).GetField("_enemies", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        return ((List<Game.Enemy.EnemyController>)field.GetValue(manager)!).Single(e => !e.View.IsVictim);
     }
 
     private static Transform? CageOf(UnitView unit)

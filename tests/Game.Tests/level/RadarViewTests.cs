@@ -107,6 +107,8 @@ public sealed class RadarViewTests
         var isEven = (bool)typeof(VisionFanView).GetField("_isEven", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(cone)!;
         var mesh = VisionScene.MeshOf(cone);
         var wall = scene.WallAcross(2f);
+        // Past the refresh of the frame that switched it on, which runs whatever the parity.
+        scene.Refresh();
 
         // The wall moves every frame, so every refresh that runs reshapes the mesh.
         for (var i = 1; i <= 6; i++)

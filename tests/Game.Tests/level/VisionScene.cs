@@ -5,7 +5,7 @@ namespace Game.Tests.Level;
 
 /// <summary>
 /// A small headless level for the seekers' sight: a seeker whose vision sits 0.05 above the floor, and boxes and
-/// capsules with real colliders around it. Two frames always hold exactly one refresh, whatever the parity drawn.
+/// capsules with real colliders around it. Two frames always hold a refresh, whatever the parity drawn.
 /// </summary>
 internal sealed class VisionScene : IDisposable
 {
@@ -67,7 +67,7 @@ internal sealed class VisionScene : IDisposable
         return capsule;
     }
 
-    /// <summary>Two frames: exactly one refresh of every vision.</summary>
+    /// <summary>Two frames: a refresh of every vision.</summary>
     public void Refresh() => _game.Host.Run(2);
 
     public void Run(int frames) => _game.Host.Run(frames);

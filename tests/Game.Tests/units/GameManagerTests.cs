@@ -86,6 +86,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(hider.IsVictim);
         Assert.False(hider.IsVissible);
         Assert.Same(hider, LastEnemy().View);
+        Assert.Equal(hider.Radius, hider.MeshAgent!.SeparationRadius);
     }
 
     [Fact]

@@ -127,6 +127,46 @@ public sealed class UnitViewTests
         Assert.Same(behind.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void ASeekerSeesAHiderBetweenTwoRaysNearTheFarEdgeOfItsCone(float offAxis)
+    {
+        using var game = new TestGame();
+        var seeker = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        hider.View.IsVictim = true;
+        // 0.3 across from the middle ray and about as far from the next: only a ray at the body's full width meets it.
+        hider.View.Position = new Vector2(offAxis, 4.2f);
+        seeker.View.IsVictim = false;
+        game.Host.Run(2);
+
+        Assert.Same(hider.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+    }
+
+    [Theory]
+    [InlineData("furniture/Table")]
+    [InlineData("furniture/Desk")]
+    [InlineData("furniture/Bed")]
+    [InlineData("furniture/Sofa")]
+    public void LowFurnitureStillHidesAHiderCrouchedBehindIt(string furniture)
+    {
+        using var game = new TestGame();
+        var seeker = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        hider.View.IsVictim = true;
+        hider.View.Position = new Vector2(0f, 3.8f);
+        var cover = SceneObject.Instantiate(game.Runtime.Content.LoadPrefab(furniture));
+        cover.Transform.Position = new Vector3(0f, 0f, 2f);
+        seeker.View.IsVictim = false;
+        game.Host.Run(2);
+        Assert.Null(seeker.View.GetSeenVictim());
+
+        cover.Transform.Position = new Vector3(20f, 0f, 20f);
+        game.Host.Run(2);
+        Assert.Same(hider.Object.GetComponent<CapsuleCollider>(), seeker.View.GetSeenVictim());
+    }
+
     [Fact]
     public void ACaughtUnitIsDrawnStillAndBlind()
     {
@@ -136,9 +176,13 @@ public sealed class UnitViewTests
         unit.View.IsAI = true;
         unit.View.IsVissible = false;
         Assert.False(unit.Renderer.Enabled);
+        // Nothing of a hidden unit is drawn: the host draws the shadows the scenes list, and this one is left out.
+        var shadow = unit.Object.GetComponent<BlobShadow>()!;
+        Assert.DoesNotContain(shadow, game.Runtime.Scenes.FindComponents<BlobShadow>());
 
         unit.View.Die();
 
+        Assert.Contains(shadow, game.Runtime.Scenes.FindComponents<BlobShadow>());
         Assert.True(unit.View.IsDied());
         Assert.Equal("Died", unit.BodyState(0));
         Assert.Equal("Died", unit.BodyState(1));
@@ -153,6 +197,24 @@ public sealed class UnitViewTests
         // The flag wins again once it is written.
         unit.View.IsVissible = false;
         Assert.False(unit.Renderer.Enabled);
+        Assert.False(shadow.Enabled);
+    }
+
+    [Fact]
+    public void ACaughtUnitStaysPutWhileAHiderWalksUpToTouchIt()
+    {
+        using var game = new TestGame();
+        var caught = new UnitFixture(game);
+        var hider = new UnitFixture(game, "Hider");
+        caught.View.Die();
+        hider.View.Position = new Vector2(0f, -3f);
+        var goal = new Vector3(0f, 0f, -0.5f);
+        hider.View.MeshAgent!.Destination = goal;
+
+        Assert.True(game.Host.RunUntil(() => hider.View.MeshAgent.RemainingDistance == 0f, 300));
+
+        Assert.Equal(goal, hider.Object.Transform.Position);
+        Assert.Equal(Vector3.Zero, caught.Object.Transform.Position);
     }
 
     public static TheoryData<string[]?, string[]> Outlines => new()

@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+using Engine;
+using Game;
+using Game.States;
+using Game.UI;
+
+namespace Bench.Round;
+
+/// <summary>
+/// A Hide round played headless on a copy of the real content whose build list is the main scene and one level:
+/// a shipped one, or the stress level kept beside this file. The round is made endless (no clock, and the player's
+/// body taken out of the seeker's sight) so that every measured frame is a frame of play, with the computer's seeker
+/// and hiders on their graphs.
+/// </summary>
+internal sealed partial class HideRound : IDisposable
+{
+    public const string Stress = "Stress64";
+
+    private readonly string _root;
+
+    public HideRound(string level)
+    {
+        _root = Path.Combine(Path.GetTempPath(), "hns-round-" + Guid.NewGuid().ToString("N"));
+        var content = ContentLibrary.FindDefaultRoot();
+        CopyFolder(content, _root);
+        var scene = level == Stress
+            ? File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Round", Stress + ".json"))
+            : File.ReadAllText(Path.Combine(content, "scenes", level + ".json"));
+        File.WriteAllText(Path.Combine(_root, "scenes", "Bench.json"), Duration().Replace(scene, "\"Duration\": 100000"));
+        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [\"scenes/Main.json\", \"scenes/Bench.json\"] }");
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _root, DataDirectory = Path.Combine(_root, "data"), Seed = 7 });
+        Host.Runtime.Scenes.LoadScene(0);
+        if (!Host.RunUntil(() => Menu?.BtnHide.SceneObject.ActiveInHierarchy == true, 600)) throw new InvalidOperationException("the menu did not open on " + level);
+        Menu!.BtnHide.Click();
+        var manager = Start!.Context!.Get<GameManager>();
+        manager.Player!.View.SceneObject.GetComponent<CapsuleCollider>()!.Enabled = false;
+        var level0 = Start.Context.Get<LevelView>();
+        if (!Host.RunUntil(() => level0.Units[0].SceneObject.Name == "Enemy", 600)) throw new InvalidOperationException("the seeker was not released on " + level);
+        Units = level0.Units.Length;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int Units { get; }
+
+    public GameManager Manager => Start!.Context!.Get<GameManager>();
+
+    private GameStartBehaviour? Start => Host.Runtime.Scenes.FindComponent<GameStartBehaviour>();
+
+    private MenuHud? Menu => Host.Runtime.Scenes.FindComponent<GameView>()?.MenuHud;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+
+    [GeneratedRegex("\"Duration\": *[0-9.]+")]
+    private static partial Regex Duration();
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}

@@ -1,0 +1,33 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Bench.Round;
+
+/// <summary>
+/// Frames of a Hide round in play, headless: the densest shipped level (Level3, eight units) and the 64-unit stress
+/// level. Each operation is one frame; the memory diagnoser's allocated bytes are per frame. Targets: Level3 at
+/// 20,000 frames a second or more, the stress level at 4,000 or more, and 0 bytes a frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
+public class HideRoundBenchmarks
+{
+    public const int FramesPerCall = 2000;
+
+    private HideRound _round = null!;
+
+    [Params("Level3", HideRound.Stress)]
+    public string Level { get; set; } = "Level3";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _round = new HideRound(Level);
+        _round.Host.Run(600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _round.Dispose();
+
+    [Benchmark(OperationsPerInvoke = FramesPerCall)]
+    public void Frame() => _round.Host.Run(FramesPerCall);
+}
