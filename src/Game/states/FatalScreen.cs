@@ -39,23 +39,27 @@ internal static class FatalScreen
         if (panel!.GetComponent<Image>() is { } image) image.CornerRadius = Math.Min(image.CornerRadius, PanelPadding);
     }
 
-    /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    /// <summary>Breaks each line of the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
     private static string Wrap(string text, int lineLength)
     {
         var wrapped = new System.Text.StringBuilder(text.Length + 8);
-        var lineStart = 0;
-        foreach (var word in text.Split(' '))
+        foreach (var paragraph in text.Split('\n'))
         {
-            if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+            if (wrapped.Length > 0) wrapped.Append('\n');
+            var lineStart = wrapped.Length;
+            foreach (var word in paragraph.Split(' '))
             {
-                wrapped.Append('\n');
-                lineStart = wrapped.Length;
+                if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+                {
+                    wrapped.Append('\n');
+                    lineStart = wrapped.Length;
+                }
+                else if (wrapped.Length > lineStart)
+                {
+                    wrapped.Append(' ');
+                }
+                wrapped.Append(word);
             }
-            else if (wrapped.Length > lineStart)
-            {
-                wrapped.Append(' ');
-            }
-            wrapped.Append(word);
         }
         return wrapped.ToString();
     }

@@ -23,7 +23,7 @@ public sealed class GameInitializeState : GameState
         catch (ContentException e)
         {
             // No fallback to the defaults: a game tuned by mistake should not quietly play as another one.
-            FatalScreen.Show(_context, "The tuning values cannot be read: " + e.Message);
+            FatalScreen.Show(_context, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
             return;
         }
         _context.Install(config);
