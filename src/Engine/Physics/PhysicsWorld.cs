@@ -139,7 +139,8 @@ public sealed class PhysicsWorld
         {
             // The tree refuses boxes this size; a collider sized by mistake is left out rather than failing its object.
             collider.Detach();
-            _runtime.Log.Error("object \"" + collider.SceneObject.Path + "\" " + collider.GetType().Name + ": it spans " + side.ToString("G3", System.Globalization.CultureInfo.InvariantCulture) + " m, more than " + MaxColliderSide + " m; it takes no part in physics");
+            var file = collider.SceneObject.Scene?.Path ?? string.Empty;
+            _runtime.Log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + collider.SceneObject.Path + "\" " + collider.GetType().Name + ": it spans " + side.ToString("G3", System.Globalization.CultureInfo.InvariantCulture) + " m, more than " + MaxColliderSide + " m; it takes no part in physics");
             return false;
         }
         AddLeaves(collider);
