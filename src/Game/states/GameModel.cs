@@ -98,7 +98,7 @@ public sealed class GameModel
         }
         catch (JsonException e)
         {
-            throw new JsonException(source + " is not valid JSON: " + e.Message, e);
+            throw new JsonException(source + " is not valid JSON at " + ContentJson.Where(System.Text.Encoding.UTF8.GetBytes(text), e) + ": " + ContentJson.Reason(e), e);
         }
         using (doc)
         {

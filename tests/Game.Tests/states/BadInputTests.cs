@@ -41,6 +41,7 @@ public sealed class BadInputTests
         { "config: a value outside its range", new[] { Scene("Meadow", Good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom is -88, outside the range", Shown.Menu },
         { "store: not JSON", new[] { Scene("Meadow", Good) }, "{\"model\": ", "could not be read (line 1, character 11", Shown.LogOnly },
         { "store: not UTF-8", new[] { Scene("Meadow", Good) }, "{\"model\": \"\uFFFF\"}", "could not be read (not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
+        { "store: a model that is not JSON", new[] { Scene("Meadow", Good) }, "{\"model\":\"{Level:2\"}", "is not valid JSON at line 1, character 2: ", Shown.LogOnly },
         { "store: a model that is no level", new[] { Scene("Meadow", Good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", "Level is \"two\", expected a whole number from 1; starting at level 1", Shown.LogOnly },
         { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", Good), Scene("Pond", Good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
         { "store: a killed save's temp file", new[] { Scene("Meadow", Good), Scene("Pond", Good) }, StoredLevel2, null, Shown.LogOnly },
