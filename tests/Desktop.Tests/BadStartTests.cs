@@ -31,6 +31,7 @@ public sealed class BadStartTests : IDisposable
         NoContentFolder,
         StoreIsAFolderWithLevel,
         SecondGameOnTheFolder,
+        LevelBeyondTheBuild,
     }
 
     public static TheoryData<Setup, int, string> Cases => new()
@@ -41,6 +42,7 @@ public sealed class BadStartTests : IDisposable
         { Setup.NoContentFolder, 1, "Hide and Seek could not start: the content folder " },
         { Setup.StoreIsAFolderWithLevel, 0, PreferenceStore.FileName + " is a folder, not a file" },
         { Setup.SecondGameOnTheFolder, 0, "Progress cannot be saved: another Hide and Seek is using the data folder " },
+        { Setup.LevelBeyondTheBuild, 0, "--level 99 names no level: the build list holds levels 1 to " },
     };
 
     [Theory]
@@ -79,6 +81,9 @@ public sealed class BadStartTests : IDisposable
                 otherGame = new FileStream(Path.Combine(data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
                 File.WriteAllText(Path.Combine(data, DesktopHost.LogFileName), "the other game's log\n");
                 args.AddRange(new[] { "--level", "1" });
+                break;
+            case Setup.LevelBeyondTheBuild:
+                args.AddRange(new[] { "--level", "99" });
                 break;
         }
 
