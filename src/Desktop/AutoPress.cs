@@ -3,34 +3,44 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// Presses a named button once, as soon as it is on screen: --play hide|seek presses the menu's mode button, so a
-/// screenshot or a smoke test reaches a round without clicks. It knows the button by its object's name only.
+/// Presses named buttons one after another, each as soon as it is on screen: --play hide|seek presses the menu's
+/// mode button and --press NAME any other (BtnPause, say), so a screenshot or a smoke test reaches a round, or its
+/// pause panel, without clicks. It knows a button by its object's name only.
 /// </summary>
 internal sealed class AutoPress
 {
-    private readonly string _buttonName;
+    private readonly Queue<(string Name, string Option)> _presses;
     private readonly List<Button> _buttons = new();
-    private bool _done;
 
-    public AutoPress(string buttonName)
+    public AutoPress(IEnumerable<(string Name, string Option)> presses)
     {
-        _buttonName = buttonName;
+        _presses = new Queue<(string, string)>(presses);
+    }
+
+    /// <summary>The presses the options ask for, or null when there are none.</summary>
+    public static AutoPress? For(HostOptions options)
+    {
+        var presses = new List<(string, string)>();
+        if (options.Play is { } mode) presses.Add((ButtonFor(mode), "--play"));
+        foreach (var name in options.Press) presses.Add((name, "--press"));
+        return presses.Count > 0 ? new AutoPress(presses) : null;
     }
 
     /// <summary>The menu button that --play names: "hide" presses BtnHide, "seek" BtnSeek.</summary>
     public static string ButtonFor(string mode) => mode == "hide" ? "BtnHide" : "BtnSeek";
 
-    /// <summary>Looks for the button after a frame and clicks it the first time it is active and interactable.</summary>
+    /// <summary>Looks for the next button after a frame and clicks it the first time it is active and interactable.</summary>
     public void AfterFrame(Runtime runtime)
     {
-        if (_done) return;
+        if (_presses.Count == 0) return;
+        var (name, option) = _presses.Peek();
         _buttons.Clear();
         runtime.Scenes.FindComponents(_buttons);
         foreach (var button in _buttons)
         {
-            if (button.SceneObject.Name != _buttonName || !button.Interactable || button.ListenerCount == 0) continue;
-            _done = true;
-            runtime.Log.Info("Pressed " + _buttonName + " (--play)");
+            if (button.SceneObject.Name != name || !button.Interactable || button.ListenerCount == 0 || !button.SceneObject.ActiveInHierarchy) continue;
+            _presses.Dequeue();
+            runtime.Log.Info("Pressed " + name + " (" + option + ")");
             button.Click();
             return;
         }

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Rendering;
 using Engine;
@@ -13,6 +16,10 @@ internal sealed class DesktopHost
 {
     public const string LogFileName = "HideAndSeek.log";
     public const string Title = "Hide and Seek";
+
+    /// <summary>The build's version (Directory.Build.props gives every assembly the same one).</summary>
+    public static readonly string Version =
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>A phone's portrait proportions, shrunk when the monitor is not tall enough.</summary>
     public const int DefaultWidth = 540;
@@ -37,21 +44,44 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
-        using var log = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
+        using var folderLock = DataFolderLock.Acquire(dataDirectory);
+        var saveBlocked = folderLock.Problem;
+        LogSink? fileLog = null;
+        if (saveBlocked == null)
+        {
+            try
+            {
+                fileLog = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                saveBlocked = "the data folder " + dataDirectory + " cannot be written (" + e.Message + ")";
+            }
+        }
+        if (saveBlocked != null) saveBlocked += "; --data-dir DIR saves elsewhere";
+        // Without a log file of its own the game still plays: it logs to the console and says why on screen.
+        using var log = fileLog ?? new LogSink(Console.Out);
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
+        // First, so that every log a player sends names the build and the system it ran on.
+        log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed, Bot = _options.Bot });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked, Bot = _options.Bot });
+            _ = runtime.Content.BuildList;
         }
-        catch (Exception e) when (e is ContentException or IOException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
-            log.Error("HideAndSeek could not start: " + e.Message);
+            var message = "Hide and Seek could not start: " + e.Message;
+            log.Error(message);
+            RunMessageWindow(log, message);
             return 1;
         }
         using (runtime)
         using (runtime.MakeCurrent())
         {
+            // The store says it on screen when it is first read.
+            _ = runtime.Preferences;
             try
             {
                 return RunWindow(runtime, log);
@@ -66,42 +96,56 @@ internal sealed class DesktopHost
 
     private int RunWindow(Runtime runtime, LogSink log)
     {
-        var (width, height) = OpenWindow();
+        var settings = DesktopSettings.Load(runtime.Preferences, log);
+        var placement = new WindowPlacement(settings);
+        var (width, height) = OpenWindow(placement, settings);
+        using var quit = new QuitSignal();
         try
         {
+            using var audio = RaylibAudio.Open(settings, log);
+            runtime.Audio.Sink = audio;
+            var keys = new SettingsKeys(settings, placement, runtime.Preferences, log);
+            var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(runtime.Content.Root, log);
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
             var input = new DesktopInput();
-            runtime.Scenes.SceneLoadFailed += (request, error) => overlay.ShowMessage("Scene " + request + " could not be loaded:\n" + error.Message);
-            // A later scene that loads (the game falling back to its first level) clears the message again.
-            runtime.Scenes.SceneLoaded += (_, _) => overlay.ShowMessage(null);
+            // The game answers the failures of the levels it loads itself; the scene the command line asked for has no one else to tell.
+            string? launched = null;
+            runtime.Scenes.SceneLoadFailed += (request, error) =>
+            {
+                if (request == launched) runtime.Notices.Show("Scene " + request + " could not be loaded:\n" + error.Message);
+            };
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            if (!DebugScenes.TryBuild(_options.Scene, runtime)) GameLauncher.Start(runtime, _options);
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options);
 
-            var autoPress = _options.Play is { } mode ? new AutoPress(AutoPress.ButtonFor(mode)) : null;
+            var autoPress = AutoPress.For(_options);
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
             var lastFrame = bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
             var exitCode = 0;
-            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
+            for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
             {
+                keys.Poll();
                 ApplySettings(runtime.Settings, uncapped: bench != null);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
                 input.Poll(runtime.Input, runtime.Screen.Height);
                 runtime.RunFrame();
                 autoPress?.AfterFrame(runtime);
+                title.Update(runtime);
+                audio?.Update(runtime.Time.IsPaused);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 labels?.Draw(runtime);
                 ui.Draw(runtime);
-                overlay.Draw(runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
@@ -111,8 +155,47 @@ internal sealed class DesktopHost
                 if (last) break;
             }
             if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene and " + ui.DrawCalls + " UI draw calls");
+            // A scripted run (a screenshot, a benchmark) leaves the player's window as it was.
+            if (lastFrame == null && _options.Window == null)
+            {
+                placement.Remember();
+                keys.Save();
+            }
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
+        }
+        finally
+        {
+            runtime.Audio.Sink = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Start-up failed before there was a game: the window shows why until it is closed (or --frames are drawn).</summary>
+    private void RunMessageWindow(LogSink log, string message)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
+        // Without a display the console line is all there can be.
+        if (!Raylib.IsWindowReady()) return;
+        try
+        {
+            using var font = FindContentRoot() is { } root ? HostFont.Load(root, log) : HostFont.BuiltIn();
+            var overlay = new OverlayRenderer(font);
+            var notices = new Notices(log);
+            notices.Show(message);
+            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Engine.Camera.DefaultBackground.ToRaylib());
+                overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
+                var last = frame == _options.Frames;
+                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
         }
         finally
         {
@@ -120,22 +203,45 @@ internal sealed class DesktopHost
         }
     }
 
+    private static string? FindContentRoot()
+    {
+        try
+        {
+            var root = ContentLibrary.FindDefaultRoot();
+            return Directory.Exists(root) ? root : null;
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Opens the window and gives its size.</summary>
-    private (int Width, int Height) OpenWindow()
+    private (int Width, int Height) OpenWindow(WindowPlacement placement, DesktopSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        // Escape pauses a round; only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (_options.Fullscreen)
+        var stored = _options.Window == null ? placement.StoredSize(monitorWidth, monitorHeight) : null;
+        if (_options.Fullscreen || (settings.Fullscreen && _options.Window == null))
         {
             Raylib.SetWindowSize(monitorWidth, monitorHeight);
             Raylib.ToggleFullscreen();
             return (monitorWidth, monitorHeight);
+        }
+        else if (stored is { } size)
+        {
+            (width, height) = size;
+            Raylib.SetWindowSize(width, height);
+            placement.RestorePlace(monitorWidth, monitorHeight);
         }
         else if (_options.Window == null && monitorHeight > 0 && height > monitorHeight * 0.9f)
         {
@@ -178,13 +284,11 @@ internal sealed class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved) log.Info("Saved screenshot " + full + " (" + image.Width + "x" + image.Height + ")");
-        else log.Error("Screenshot " + full + " could not be written (the file name must end in .png)");
+        else log.Error("Screenshot " + full + " could not be written");
         return saved;
     }
 }

@@ -8,7 +8,7 @@ namespace Desktop;
 /// Hands the player's devices to the engine once a frame, before the frame runs. The left mouse button acts as a
 /// finger (pointer <see cref="MousePointerId"/>): press, drag and release become pointer events in screen pixels
 /// with the origin at the bottom-left. WASD or the arrow keys, else the first gamepad's left stick, set the
-/// movement axis.
+/// movement axis. Escape or the gamepad's Start backs out; the window's focus is passed on as it is.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -43,6 +43,8 @@ internal sealed class DesktopInput
             axis = new Vector2(sample.Stick.X, -sample.Stick.Y);
         }
         input.MoveAxis = axis;
+        input.CancelPressed = sample.Cancel;
+        input.Focused = sample.Focused;
     }
 
     private static DeviceSample Sample()
@@ -50,8 +52,10 @@ internal sealed class DesktopInput
         var stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        // On a high-density display the mouse is in window points and the drawing in pixels.
+        var pixelsPerPoint = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
         return new DeviceSample(
-            Raylib.GetMousePosition(),
+            Raylib.GetMousePosition() * pixelsPerPoint,
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
@@ -59,7 +63,9 @@ internal sealed class DesktopInput
             Key(KeyboardKey.D, KeyboardKey.Right),
             Key(KeyboardKey.S, KeyboardKey.Down),
             Key(KeyboardKey.W, KeyboardKey.Up),
-            stick);
+            stick,
+            Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
+            Raylib.IsWindowFocused());
     }
 
     private static bool Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);

@@ -8,7 +8,11 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--play hide|seek] [--bot NAME]";
+        "                   [--debug-physics] [--debug-nav] [--debug-ai] [--play hide|seek] [--press NAME] [--dump-sounds DIR] [--version]\n" +
+        "                   [--bot NAME]";
+
+    /// <summary>The largest window side: beyond it the display server or the GPU gives up before the first frame.</summary>
+    public const int MaxWindowSide = 8192;
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -52,6 +56,15 @@ internal sealed record HostOptions
     /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
     public string? Play { get; init; }
 
+    /// <summary>Prints the build's version and exits, opening no window.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Buttons (by object name) pressed one after another, each as soon as it is on screen, after --play's.</summary>
+    public IReadOnlyList<string> Press { get; init; } = Array.Empty<string>();
+
+    /// <summary>A folder to write every sound and music loop into as WAV files, without opening the window.</summary>
+    public string? DumpSounds { get; init; }
+
     /// <summary>A bot that plays round after round in place of the person at the keys; the game knows the names.</summary>
     public string? Bot { get; init; }
 
@@ -77,7 +90,7 @@ internal sealed record HostOptions
             }
             options = arg switch
             {
-                "--data-dir" => options with { DataDirectory = Value() },
+                "--data-dir" => options with { DataDirectory = ParseFolder(arg, Value()) },
                 "--window" => options with { Window = ParseSize(arg, Value()) },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
@@ -92,6 +105,9 @@ internal sealed record HostOptions
                 "--debug-nav" => options with { DebugNav = true },
                 "--debug-ai" => options with { DebugAi = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
+                "--version" => options with { ShowVersion = true },
+                "--press" => options with { Press = options.Press.Append(Value()).ToArray() },
+                "--dump-sounds" => options with { DumpSounds = Value() },
                 "--bot" => options with { Bot = Value() },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
@@ -121,10 +137,36 @@ internal sealed record HostOptions
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w >= 64 && h >= 64)
+            && w >= 64 && h >= 64 && w <= MaxWindowSide && h <= MaxWindowSide)
         {
             return (w, h);
         }
-        throw new ArgumentException(option + " expects WIDTHxHEIGHT in pixels, each at least 64, got '" + text + "'");
+        throw new ArgumentException(option + " expects WIDTHxHEIGHT in pixels, each from 64 to " + MaxWindowSide + ", got '" + text + "'");
+    }
+
+    // An empty folder name would quietly fall back to the user's own data folder.
+    private static string ParseFolder(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new ArgumentException(option + " expects a folder, got '" + text + "'") : text;
+
+    /// <summary>
+    /// Checks what the command line names on disk before any window opens: the screenshot's folder is made now, so a
+    /// path that cannot be used is an <see cref="ArgumentException"/> like any other bad option.
+    /// </summary>
+    public void PrepareFiles()
+    {
+        if (ScreenshotPath == null) return;
+        if (!ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException("--screenshot expects a file name ending in .png, got '" + ScreenshotPath + "'");
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new ArgumentException("--screenshot: the folder of '" + ScreenshotPath + "' cannot be made (" + e.Message + ")", e);
+        }
     }
 }

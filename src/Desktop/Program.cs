@@ -8,11 +8,22 @@ internal static class Program
         try
         {
             options = HostOptions.Parse(args);
+            options.PrepareFiles();
         }
         catch (ArgumentException e)
         {
             Console.Error.Write("HideAndSeek: " + e.Message + "\n" + HostOptions.Usage + "\n");
             return 2;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.Write("HideAndSeek " + DesktopHost.Version + "\n");
+            return 0;
+        }
+        if (options.DumpSounds != null)
+        {
+            foreach (var file in Desktop.Audio.Pcm.DumpBank(options.DumpSounds)) Console.Out.Write(file + "\n");
+            return 0;
         }
         return new DesktopHost(options).Run();
     }

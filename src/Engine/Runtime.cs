@@ -17,6 +17,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Clock = options.Clock ?? new SystemClock();
         Log = options.Log ?? new LogSink(Console.Out);
+        Notices = new Notices(Log);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
@@ -34,6 +35,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Ui = new UiSystem(this);
         DebugAnnotations = new DebugAnnotations();
+        Audio = new AudioSystem();
     }
 
     /// <summary>The runtime current on this thread.</summary>
@@ -51,6 +53,9 @@ public sealed class Runtime : IDisposable
 
     public LogSink Log { get; }
 
+    /// <summary>Problems the player must read on screen, not only in the log; the host draws them.</summary>
+    public Notices Notices { get; }
+
     public ContentLibrary Content { get; }
 
     public LayerTable Layers { get; }
@@ -60,10 +65,17 @@ public sealed class Runtime : IDisposable
     /// <summary>The user's data folder for this game (progress, log).</summary>
     public string DataDirectory { get; }
 
-    /// <summary>The player's persistent key-value store, read from the data folder on first use.</summary>
-    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log);
+    /// <summary>The player's persistent key-value store, read from the data folder on first use; one that may not be written says so on screen.</summary>
+    public PreferenceStore Preferences => _preferences ??= OpenPreferences();
 
     public Lifecycle Lifecycle { get; }
+
+    private PreferenceStore OpenPreferences()
+    {
+        var store = new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Options.SaveBlockedReason);
+        if (store.ReadOnlyReason != null) Notices.Post("Progress cannot be saved: " + store.ReadOnlyReason + ". The game plays without saving.");
+        return store;
+    }
 
     public SceneManager Scenes { get; }
 
@@ -83,6 +95,8 @@ public sealed class Runtime : IDisposable
     public DebugAnnotations DebugAnnotations { get; }
 
     public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
 
     public ScreenInfo Screen { get; }
 

@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
     /// <summary>The data folder; null uses the user's data folder for the game.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Why the data folder must not be written (another game holds it); null: progress is saved normally.</summary>
+    public string? SaveBlockedReason { get; init; }
+
     public IClock? Clock { get; init; }
 
     /// <summary>The log sink; null writes to the console.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
+using Game.Config;
 using Game.Enemy;
 using Game.States;
 
@@ -51,18 +52,59 @@ public static class ContentCheck
         public int Run()
         {
             int sceneCount;
-            using (var probe = NewHost()) sceneCount = probe.Runtime.Content.BuildList.Count;
+            bool configSound;
+            try
+            {
+                using var probe = NewHost();
+                sceneCount = probe.Runtime.Content.BuildList.Count;
+                configSound = CheckConfig();
+            }
+            catch (ContentException e)
+            {
+                // No build list or layer table: nothing else can be checked.
+                foreach (var problem in e.Problems) Report(problem);
+                return _problems;
+            }
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
             CheckGraphs();
             var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
             {
-                var sound = CheckAlone(index, out var path);
+                var sound = Guarded(index, () => CheckAlone(index, out _));
                 if (index == 0) mainSound = sound;
-                // A broken main scene would fail every level's run the same way: its own problems say it once.
-                else if (sound && mainSound) CheckFromMainScene(index, path);
+                // A broken main scene or tuning file would fail every level's run the same way: their own problems say it once.
+                else if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
             }
             return _problems;
+        }
+
+        /// <summary>The tuning values load the way the game loads them, range checks included.</summary>
+        private bool CheckConfig()
+        {
+            try
+            {
+                GameInitializeState.LoadConfig();
+                return true;
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+                return false;
+            }
+        }
+
+        /// <summary>A check that fails in a way the game does not expect is one more problem, not the end of the run.</summary>
+        private bool Guarded(int index, Func<bool> check)
+        {
+            try
+            {
+                return check();
+            }
+            catch (Exception e)
+            {
+                Report("build index " + index, "checking it failed: " + e.GetType().FullName + ": " + e.Message);
+                return false;
+            }
         }
 
         /// <summary>Every graph file, used by a scene or not, so a broken one is found before a level names it.</summary>
@@ -181,10 +223,11 @@ public static class ContentCheck
         }
 
         /// <summary>Plays the level the way the game reaches it: stored as the progress, loaded by the main scene, up to the menu.</summary>
-        private void CheckFromMainScene(int index, string path)
+        private bool CheckFromMainScene(int index)
         {
             using var host = NewHost();
             var runtime = host.Runtime;
+            var path = runtime.Content.BuildList[index];
             var model = new GameModel { Level = index };
             model.Save();
             runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
@@ -197,6 +240,7 @@ public static class ContentCheck
             {
                 Report(file, "the main scene did not reach the menu with this level within " + MenuFrames + " frames");
             }
+            return _problems == before;
         }
 
         private static bool MenuShows(Runtime runtime, string levelName)
@@ -212,9 +256,12 @@ public static class ContentCheck
         {
             foreach (var entry in runtime.Log.Entries)
             {
-                if (entry.Level == LogLevel.Error) Report(where, entry.Message);
+                // A broken tuning file is reported once, by CheckConfig, not again by every scene that reads it.
+                if (entry.Level == LogLevel.Error && !entry.Message.Contains(ConfigSource, StringComparison.Ordinal)) Report(where, entry.Message);
             }
         }
+
+        private const string ConfigSource = "Resource \"" + GameConfig.Name + "\"";
 
         private HeadlessHost NewHost()
         {

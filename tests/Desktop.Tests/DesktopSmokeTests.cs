@@ -38,7 +38,13 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("[info] Saved screenshot " + shot, log);
         Assert.Contains("[info] HideAndSeek closed after 120 frames", log);
 
-        // The start-up chain reaches the menu over the first level, with nothing going wrong on the way.
+        Assert.StartsWith("[info] HideAndSeek " + DesktopHost.Version + " on ", log);
+        AssertMenuOverTheFirstLevel(log, image);
+    }
+
+    /// <summary>The start-up chain reached the menu over the first level, with nothing going wrong on the way, and drew it.</summary>
+    internal static void AssertMenuOverTheFirstLevel(string log, PngImage image)
+    {
         Assert.DoesNotContain("[error]", log);
         var states = Regex.Matches(log, @"\[info\] Change state (\S+)").Select(m => m.Groups[1].Value).ToArray();
         Assert.Equal(new[] { "Game.States.GameInitializeState", "Game.States.GameLoadState", "Game.States.GameMenuState" }, states);
@@ -110,6 +116,25 @@ public sealed class DesktopSmokeTests : IDisposable
         var x = image.Width / 2f + (-250f - 150f) * scale;
         var yFromBottom = (170f + 110f) * scale;
         return image[(int)x, image.Height - 1 - (int)yFromBottom];
+    }
+
+    [Fact]
+    public void AStopRequestQuitsCleanlyKeepingTheStoreWholeAndACorruptSettingsEntryFallsBack()
+    {
+        if (!HostProcess.HasDisplay(_output)) return;
+        File.WriteAllText(Path.Combine(DataDir, Engine.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
+        var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
+
+        var result = HostProcess.Run((logPath, "Change state Game.States.GameMenuState"), "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .* could not be read"));
+        Assert.Matches(@"\[info\] HideAndSeek closed after \d+ frames", log);
+        var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
+        Assert.Equal("{\"Level\":1}", store.GetString("model"));
+        Assert.Contains("\"window\":[", store.GetString(DesktopSettings.Key));
+        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -195,6 +220,16 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, cos * along), UiScene.ArrowColour, "the arrow's head");
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(sin * along, -cos * along), UiScene.ArrowColour, "the arrow's shaft");
         AssertColour(image, arrow.ScreenCenter + new System.Numerics.Vector2(-sin * along, -cos * along), UiScene.Background, "beside the arrow's shaft");
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndOpensNoWindow()
+    {
+        var result = HostProcess.Run("--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("HideAndSeek " + DesktopHost.Version + "\n", result.Output);
+        Assert.Matches(@"^\d+\.\d+\.\d+", DesktopHost.Version);
     }
 
     [Fact]

@@ -8,13 +8,13 @@ public sealed class HostOptionsTests
         var o = HostOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--window", "360x640", "--fullscreen", "--seed", "-7", "--level", "3", "--scene=Level2",
-            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek", "--bot", "seeker",
+            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek", "--version", "--bot", "seeker",
         });
 
         Assert.Equal(new HostOptions
         {
             DataDirectory = "/tmp/d", Window = (360, 640), Fullscreen = true, Seed = -7, Level = 3, Scene = "Level2",
-            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek", Bot = "seeker",
+            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek", ShowVersion = true, Bot = "seeker",
         }, o);
     }
 
@@ -34,6 +34,8 @@ public sealed class HostOptionsTests
     [InlineData("--window", "540", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window", "10x10", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window", "-5x900", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window", "32767x32767", "--window expects WIDTHxHEIGHT in pixels, each from 64 to 8192, got '32767x32767'")]
+    [InlineData("--data-dir", "", "--data-dir expects a folder, got ''")]
     [InlineData("--frames", "0", "--frames expects a whole number of at least 1, got '0'")]
     [InlineData("--level", "two", "--level expects a whole number of at least 1, got 'two'")]
     [InlineData("--seed", "1.5", "--seed expects a whole number, got '1.5'")]

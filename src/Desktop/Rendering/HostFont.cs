@@ -37,8 +37,11 @@ internal sealed class HostFont : IDisposable
             }
         }
         log.Error("Font " + path + " could not be loaded; using the built-in font");
-        return new HostFont(Raylib.GetFontDefault(), owned: false);
+        return BuiltIn();
     }
+
+    /// <summary>raylib's own font, for when there is no content folder to take one from.</summary>
+    public static HostFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
 
     private static int[] Codepoints()
     {

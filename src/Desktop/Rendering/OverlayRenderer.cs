@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Unicode;
+using Engine;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -19,28 +20,29 @@ internal sealed class OverlayRenderer
     private readonly List<byte[]> _lines = new();
     private string? _message;
     private int _wrappedForWidth = -1;
+    private int _wrappedForHeight = -1;
+    private int _noticesVersion;
 
     public OverlayRenderer(HostFont font)
     {
         _font = font;
     }
 
-    /// <summary>Shows a message until replaced; null hides it.</summary>
-    public void ShowMessage(string? message)
+    public void Draw(Notices notices, int width, int height, FrameStats? stats)
     {
-        _message = message;
-        _wrappedForWidth = -1;
-    }
-
-    public void Draw(int width, int height, FrameStats? stats)
-    {
-        if (_message != null) DrawMessage(width);
+        if (notices.Version != _noticesVersion)
+        {
+            _noticesVersion = notices.Version;
+            _message = string.Join("\n", notices.Lines);
+            _wrappedForWidth = -1;
+        }
+        if (_message != null) DrawMessage(width, height);
         if (stats != null) DrawStats(stats, height);
     }
 
-    private unsafe void DrawMessage(int width)
+    private unsafe void DrawMessage(int width, int height)
     {
-        if (_wrappedForWidth != width) Wrap(width);
+        if (_wrappedForWidth != width || _wrappedForHeight != height) Wrap(width, height);
         var lineHeight = MessageSize * 1.25f;
         var panelHeight = Margin * 2f + lineHeight * _lines.Count;
         Raylib.DrawRectangle(0, 0, width, (int)panelHeight, new Raylib_cs.Color(40, 30, 60, 220));
@@ -66,10 +68,11 @@ internal sealed class OverlayRenderer
     }
 
     /// <summary>Breaks the message into lines that fit the window, at spaces where it can (on change only).</summary>
-    private unsafe void Wrap(int width)
+    private unsafe void Wrap(int width, int height)
     {
         _lines.Clear();
         _wrappedForWidth = width;
+        _wrappedForHeight = height;
         var max = Math.Max(width - Margin * 2f, 40f);
         foreach (var paragraph in _message!.Split('\n'))
         {
@@ -94,6 +97,14 @@ internal sealed class OverlayRenderer
                 }
             }
             _lines.Add(Terminated(line));
+        }
+        // A long list of problems stops at the bottom of the window; the log holds all of them.
+        var fitting = Math.Max((int)((height - Margin * 2f) / (MessageSize * 1.25f)), 1);
+        if (_lines.Count > fitting)
+        {
+            var hidden = _lines.Count - fitting + 1;
+            _lines.RemoveRange(fitting - 1, hidden);
+            _lines.Add(Terminated("... " + hidden + " more line(s) in the log"));
         }
 
         float Measure(string s)

@@ -7,19 +7,7 @@ namespace Engine;
 /// <summary>Reading helpers shared by the graph and clip files; every error says which file and which entry.</summary>
 internal static class AnimationJson
 {
-    private static readonly JsonDocumentOptions s_options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    public static JsonDocument ParseText(string json, string source)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, s_options);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(source + ": " + e.Message, e);
-        }
-    }
+    public static JsonDocument ParseText(string json, string source) => ContentJson.Parse(json, source);
 
     /// <summary>The text of KIND/NAME.json under the content folder.</summary>
     public static string ReadAssetText(ContentLibrary content, string kind, string name, out string path)

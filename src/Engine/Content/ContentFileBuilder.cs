@@ -18,6 +18,7 @@ internal sealed class ContentFileBuilder
     private readonly ContentProblems _problems;
     private readonly List<PendingComponent> _components = new();
     private readonly List<PendingChanges> _changes = new();
+    private readonly Dictionary<string, BrokenPrefab> _brokenPrefabs = new(StringComparer.Ordinal);
     private FieldValueReader? _reader;
 
     private ContentFileBuilder(ContentLibrary content, Runtime runtime, string relativePath)
@@ -92,7 +93,7 @@ internal sealed class ContentFileBuilder
         if (name == null && prefab == null && defaultName == null) Problem(label, "has no \"name\"");
         if ((name ?? prefab) is { } known) label = "object \"" + Join(parentPath, known) + "\"";
 
-        var obj = prefab == null ? null : CopyPrefab(prefab, scene, label);
+        var obj = prefab == null ? null : CopyPrefab(prefab, scene, label, index);
         var isInstance = obj != null;
         obj ??= new SceneObject(name ?? defaultName ?? prefab ?? "#" + index, scene);
         if ((name ?? defaultName) is { } finalName) obj.Name = finalName;
@@ -117,7 +118,7 @@ internal sealed class ContentFileBuilder
                     Problem(where, "\"set\" changes the parts of a prefab instance, but this object has no \"prefab\"");
                     break;
                 case "set":
-                    if (isInstance) _changes.Add(new PendingChanges(obj, path, member.Value));
+                    if (isInstance) _changes.Add(new PendingChanges(obj, path, member.Value, prefab));
                     break;
                 default:
                     if (!TryApplyObjectKey(obj, member, where)) Problem(where, "unknown key \"" + member.Name + "\"; an object has " + ObjectKeys);
@@ -139,7 +140,7 @@ internal sealed class ContentFileBuilder
         return obj;
     }
 
-    private SceneObject? CopyPrefab(string prefab, Scene scene, string where)
+    private SceneObject? CopyPrefab(string prefab, Scene scene, string where, int index)
     {
         if (!_content.HasPrefab(prefab))
         {
@@ -152,7 +153,9 @@ internal sealed class ContentFileBuilder
         }
         catch (ContentException e)
         {
-            Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + e.Message);
+            // Said once for the file, with the instances that use it, however many there are.
+            if (!_brokenPrefabs.TryGetValue(prefab, out var broken)) _brokenPrefabs[prefab] = broken = new BrokenPrefab(e.Message, new List<BrokenInstance>());
+            broken.Instances.Add(new BrokenInstance(where, index));
             return null;
         }
     }
@@ -264,6 +267,7 @@ internal sealed class ContentFileBuilder
 
     private void ApplyValues(ReferenceScope scope)
     {
+        ReportBrokenPrefabs();
         _reader = new FieldValueReader(_content, scope);
         foreach (var pending in _components)
         {
@@ -298,11 +302,11 @@ internal sealed class ContentFileBuilder
                 Problem(at, "expected an object of changes (" + ChangeKeys + "), got " + ValueConverters.Describe(part.Value));
                 continue;
             }
-            foreach (var change in part.Value.EnumerateObject()) ApplyChange(target, at, change);
+            foreach (var change in part.Value.EnumerateObject()) ApplyChange(target, at, change, changes.Prefab);
         }
     }
 
-    private void ApplyChange(SceneObject target, string at, JsonProperty change)
+    private void ApplyChange(SceneObject target, string at, JsonProperty change, string prefab)
     {
         var dot = change.Name.LastIndexOf('.');
         if (dot < 0)
@@ -318,7 +322,8 @@ internal sealed class ContentFileBuilder
         var component = target.GetComponent(type);
         if (component == null)
         {
-            Problem(at + " change \"" + change.Name + "\"", "the object has no " + type.Name + " component");
+            // The component may have gone from the template rather than never been there: name the template's file.
+            Problem(at + " change \"" + change.Name + "\"", "the object has no " + type.Name + " component (the instance's template is " + _content.DisplayPath(ContentLibrary.PrefabPath(prefab)) + ")");
             return;
         }
         SetMember(component, change.Name[(dot + 1)..], change.Value, at + " component " + type.Name);
@@ -369,7 +374,23 @@ internal sealed class ContentFileBuilder
         else roots.Remove(transform);
     }
 
+    private void ReportBrokenPrefabs()
+    {
+        const int Named = 3;
+        foreach (var (prefab, broken) in _brokenPrefabs)
+        {
+            // Unnamed instances of one prefab share a path; their place among their siblings tells them apart.
+            var labels = broken.Instances.Select(i => broken.Instances.Count(o => o.Where == i.Where) > 1 ? i.Where + " (entry " + i.Index + ")" : i.Where);
+            var where = string.Join(", ", labels.Take(Named)) + (broken.Instances.Count > Named ? " and " + (broken.Instances.Count - Named) + " more" : "");
+            Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + broken.Message);
+        }
+    }
+
+    private sealed record BrokenPrefab(string Message, List<BrokenInstance> Instances);
+
+    private readonly record struct BrokenInstance(string Where, int Index);
+
     private readonly record struct PendingComponent(Component Component, string Path, JsonElement Json);
 
-    private readonly record struct PendingChanges(SceneObject Instance, string Path, JsonElement Json);
+    private readonly record struct PendingChanges(SceneObject Instance, string Path, JsonElement Json, string Prefab);
 }

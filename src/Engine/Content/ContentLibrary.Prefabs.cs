@@ -4,6 +4,7 @@ public sealed partial class ContentLibrary
 {
     private readonly Dictionary<string, SceneObject> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _prefabsLoading = new();
+    private readonly Dictionary<string, ContentException> _brokenPrefabs = new(StringComparer.Ordinal);
     private Scene? _prefabHolder;
 
     /// <summary>The file of a prefab, relative to the content folder.</summary>
@@ -19,6 +20,8 @@ public sealed partial class ContentLibrary
     public SceneObject LoadPrefab(string name)
     {
         if (_prefabs.TryGetValue(name, out var template)) return template;
+        // A broken file is read once; every later instance gets the same answer.
+        if (_brokenPrefabs.TryGetValue(name, out var broken)) throw broken;
         if (!IsContentName(name)) throw new ArgumentException("a prefab name is a path inside prefabs/ without extension, got '" + name + "'", nameof(name));
         if (_prefabsLoading.Contains(name))
         {
@@ -30,6 +33,11 @@ public sealed partial class ContentLibrary
         try
         {
             template = ContentFileBuilder.BuildPrefab(this, runtime, name, _prefabHolder);
+        }
+        catch (ContentException e)
+        {
+            _brokenPrefabs[name] = e;
+            throw;
         }
         finally
         {

@@ -9,8 +9,6 @@ public sealed partial class ContentLibrary
 {
     public const string BuildListFile = "build.json";
 
-    private static readonly JsonDocumentOptions s_jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly Runtime? _runtime;
     private IReadOnlyList<string>? _buildList;
 
@@ -61,13 +59,9 @@ public sealed partial class ContentLibrary
         if (!File.Exists(full)) throw new ContentException(DisplayPath(relativePath) + ": no such file");
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(full), s_jsonOptions);
+            return ContentJson.Parse(File.ReadAllBytes(full), DisplayPath(relativePath));
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(DisplayPath(relativePath) + ": not valid JSON: " + e.Message, e);
-        }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(DisplayPath(relativePath) + ": cannot be read: " + e.Message, e);
         }
@@ -94,26 +88,25 @@ public sealed partial class ContentLibrary
 
     private static readonly char[] s_badNameChars = { '/', '\\', ':', '\0' };
 
+    /// <summary>Reads build.json once; a missing or malformed list is a <see cref="ContentException"/> naming it.</summary>
     private IReadOnlyList<string> ReadBuildList()
     {
-        var path = Path.Combine(Root, BuildListFile);
-        if (!File.Exists(path)) throw new ContentException(path + ": the build list is missing");
-        try
+        var file = DisplayPath(BuildListFile);
+        if (!Directory.Exists(Root)) throw new ContentException("the content folder " + Root + " does not exist");
+        if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(file + ": no such file (the build list of scenes)");
+        using var doc = ReadJson(BuildListFile);
+        var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
+        if (scenes.ValueKind != JsonValueKind.Array) throw new ContentException(file + ": expected an array of scene paths under \"scenes\"");
+        var list = new List<string>();
+        foreach (var entry in scenes.EnumerateArray())
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), s_jsonOptions);
-            var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
-            if (scenes.ValueKind != JsonValueKind.Array) throw new ContentException(path + ": expected an array of scene paths under \"scenes\"");
-            var list = new List<string>();
-            foreach (var entry in scenes.EnumerateArray())
+            if (entry.ValueKind != JsonValueKind.String || entry.GetString()!.Length == 0)
             {
-                if (entry.ValueKind != JsonValueKind.String) throw new ContentException(path + ": scene entry " + list.Count + " is " + entry.ValueKind + ", expected a path");
-                list.Add(entry.GetString()!);
+                throw new ContentException(file + ": scene entry " + list.Count + " is " + ValueConverters.Describe(entry) + ", expected a path such as \"scenes/Main.json\"");
             }
-            return list;
+            list.Add(entry.GetString()!);
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(path + ": " + e.Message, e);
-        }
+        if (list.Count == 0) throw new ContentException(file + ": the build list is empty; entry 0 must be the main scene");
+        return list;
     }
 }

@@ -29,6 +29,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True for the one frame in which the player asked to back out (Escape, a gamepad's Start); the host sets it every frame.</summary>
+    public bool CancelPressed { get; set; }
+
+    /// <summary>Whether the game's window has the keyboard focus; a host without windows leaves it true.</summary>
+    public bool Focused { get; set; } = true;
+
     public void PointerDown(int pointerId, Vector2 position) => _pending.Add(new PointerEvent(PointerPhase.Down, pointerId, position));
 
     public void PointerMove(int pointerId, Vector2 position) => _pending.Add(new PointerEvent(PointerPhase.Move, pointerId, position));

@@ -58,8 +58,7 @@ public abstract class Collider : Component
     protected internal override void OnEnable()
     {
         if (_world != null) return;
-        SceneObject.LayerChanged += _onLayerChanged;
-        SceneObject.Runtime.Physics.Register(this);
+        if (SceneObject.Runtime.Physics.Register(this)) SceneObject.LayerChanged += _onLayerChanged;
     }
 
     protected internal override void OnDisable() => Leave();

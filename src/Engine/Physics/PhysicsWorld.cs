@@ -128,13 +128,41 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _resting.Count; i++) AddDebugShape(_resting[i], into);
     }
 
-    internal void Register(Collider collider)
+    /// <summary>Puts the collider in the tree; false when it is too large to take part (logged).</summary>
+    internal bool Register(Collider collider)
     {
         collider.Order = ++_nextOrder;
         collider.JoinedFrame = _runtime.Time.FrameCount;
         collider.Attach(this);
+        var side = LargestSide(collider);
+        if (!(side <= MaxColliderSide))
+        {
+            // The tree refuses boxes this size; a collider sized by mistake is left out rather than failing its object.
+            collider.Detach();
+            var file = collider.SceneObject.Scene?.Path ?? string.Empty;
+            _runtime.Log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + collider.SceneObject.Path + "\" " + collider.GetType().Name + ": it spans " + side.ToString("G3", System.Globalization.CultureInfo.InvariantCulture) + " m, more than " + MaxColliderSide + " m; it takes no part in physics");
+            return false;
+        }
         AddLeaves(collider);
         Enlist(_moving, collider, resting: false);
+        return true;
+    }
+
+    /// <summary>The widest a collider may be across, in metres: far beyond any level, well inside what the tree takes.</summary>
+    public const float MaxColliderSide = 1e5f;
+
+    private static float LargestSide(Collider collider)
+    {
+        var largest = 0f;
+        foreach (var proxy in collider.Proxies)
+        {
+            proxy.UpdateWorldBoundingBox();
+            var size = proxy.WorldBoundingBox.Max - proxy.WorldBoundingBox.Min;
+            // NaN compares false both ways: it must still count as too large.
+            largest = float.IsNaN(size.X + size.Y + size.Z) ? float.NaN : MathF.Max(largest, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+            if (float.IsNaN(largest)) break;
+        }
+        return largest;
     }
 
     internal void Unregister(Collider collider)

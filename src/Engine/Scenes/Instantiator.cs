@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -117,7 +118,9 @@ internal static class Instantiator
         var type = value.GetType();
         if (type.IsValueType)
         {
-            result = value;
+            // A [Serializable] struct may hold references into the tree: start from a copy, then remap its fields.
+            result = RuntimeHelpers.GetObjectValue(value);
+            if (SerializedFields.IsPlain(type)) CopyFields(value, result!, map);
             return true;
         }
         if (SerializedFields.IsPlain(type) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)

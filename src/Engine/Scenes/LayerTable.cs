@@ -17,21 +17,19 @@ public sealed class LayerTable
     {
         var table = new LayerTable();
         if (!File.Exists(path)) return table;
-        try
+        using var doc = ContentJson.Parse(File.ReadAllBytes(path), path);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(path + ": expected an object of layer numbers and names, got " + doc.RootElement.ValueKind);
+        foreach (var member in doc.RootElement.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            foreach (var member in doc.RootElement.EnumerateObject())
+            if (!int.TryParse(member.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n > 31)
             {
-                if (!int.TryParse(member.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n > 31)
-                {
-                    throw new ContentException(path + ": layer key '" + member.Name + "' is not a number from 0 to 31");
-                }
-                table.Set(n, member.Value.GetString() ?? throw new ContentException(path + ": layer " + n + " has no name"));
+                throw new ContentException(path + ": layer key '" + member.Name + "' is not a number from 0 to 31");
             }
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path + ": " + e.Message, e);
+            if (member.Value.ValueKind != JsonValueKind.String || member.Value.GetString()!.Length == 0)
+            {
+                throw new ContentException(path + ": layer " + n + " is " + member.Value.ValueKind + ", expected its name");
+            }
+            table.Set(n, member.Value.GetString()!);
         }
         return table;
     }

@@ -176,7 +176,9 @@ public sealed class Lifecycle
         }
         catch (Exception e)
         {
-            _runtime.Log.Error(c.GetType().FullName + "." + moment + " on " + SafePath(c) + " failed: " + e);
+            // The game goes on without this call; the stack, with the build's source paths, is for --verbose.
+            _runtime.Log.Error(c.GetType().FullName + "." + moment + " on " + SafePath(c) + " failed: " + e.GetType().FullName + ": " + e.Message);
+            _runtime.Log.Debug(e.ToString());
         }
     }
 

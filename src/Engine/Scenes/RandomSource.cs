@@ -19,7 +19,7 @@ public sealed class RandomSource
     public float NextFloat() => (float)_random.NextDouble();
 
     /// <summary>A whole number from min to max, both included.</summary>
-    public int Range(int min, int max) => _random.Next(min, max + 1);
+    public int Range(int min, int max) => max < int.MaxValue ? _random.Next(min, max + 1) : (int)_random.NextInt64(min, (long)max + 1);
 
     /// <summary>Uniform in [min, max).</summary>
     public float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();

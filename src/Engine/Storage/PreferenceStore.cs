@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// A persistent key-value text store in one JSON file. Changes stay in memory until <see cref="Save"/>, which
 /// writes the whole store atomically (temp file, flush, rename), so a crash or a failed write never leaves a
-/// half-written file. A file that cannot be read is moved aside, logged once, and the store starts empty.
+/// half-written file. A file that cannot be read is moved aside (or copied, when it cannot be moved), logged, and
+/// the store starts empty. Temp files of saves that were killed are removed when the store is read.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -14,15 +15,22 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly LogSink? _log;
+    private string? _readOnlyReason;
 
-    public PreferenceStore(string path, LogSink? log = null)
+    /// <param name="readOnlyReason">Why nothing may be written (another game holds the data folder); null: a normal store.</param>
+    public PreferenceStore(string path, LogSink? log = null, string? readOnlyReason = null)
     {
         _path = Path.GetFullPath(path);
         _log = log;
+        _readOnlyReason = readOnlyReason;
+        if (readOnlyReason == null) RemoveStaleTemps();
         Load();
     }
 
     public string FilePath => _path;
+
+    /// <summary>Why this store is never written (the folder is another game's or cannot be written, the file is a folder), or null.</summary>
+    public string? ReadOnlyReason => _readOnlyReason;
 
     /// <summary>Where <see cref="Save"/> writes before renaming into place.</summary>
     internal string TempPath => Path.Combine(Path.GetDirectoryName(_path)!, "." + Path.GetFileName(_path) + "." + Environment.ProcessId + ".tmp");
@@ -44,6 +52,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to its file. Throws <see cref="IOException"/> when the folder cannot be written; the previous file is then intact.</summary>
     public void Save()
     {
+        if (_readOnlyReason != null) throw new IOException("the preference store " + _path + " is not written: " + _readOnlyReason);
         var temp = TempPath;
         try
         {
@@ -62,10 +71,11 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            DurableFolder.Flush(Path.GetDirectoryName(_path)!);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder the user may not write is the usual failure; callers handle it as the I/O error it is.
+            // A folder the user may not write, or a full disk; callers handle both as the I/O error they are.
             TryDelete(temp);
             throw new IOException("the preference store " + _path + " cannot be written: " + e.Message, e);
         }
@@ -78,10 +88,22 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            // Nothing to read, and nothing can be written in its place: the store stays empty and unwritten.
+            _readOnlyReason ??= _path + " is a folder, not a file";
+            return;
+        }
         if (!File.Exists(_path)) return;
+        byte[] bytes = Array.Empty<byte>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            bytes = File.ReadAllBytes(_path);
+            // Some editors begin a UTF-8 file with a byte-order mark; it is not part of the JSON.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(s_byteOrderMark)) json = json[s_byteOrderMark.Length..];
+            if (ContentJson.FindInvalidUtf8(json.Span) is { } bad) throw new JsonException("not valid UTF-8 at " + bad);
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the top level is " + doc.RootElement.ValueKind + ", expected an object");
@@ -98,20 +120,81 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = _path + ".corrupt-" + Guid.NewGuid().ToString("N")[..8];
-            string where;
-            try
-            {
-                File.Move(_path, aside);
-                where = "moved aside to " + aside;
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                where = "left in place (" + moveError.Message + ")";
-            }
-            _log?.Error("Preference store " + _path + " could not be read (" + e.Message + "); " + where + "; starting with an empty store");
+            var reason = e is JsonException { LineNumber: not null } json ? ContentJson.Where(bytes, json) + ": " + ContentJson.Reason(json) : e.Message;
+            _log?.Error("Preference store " + _path + " could not be read (" + reason + "); " + SetAside(bytes) + "; starting with an empty store");
         }
     }
+
+    /// <summary>
+    /// Keeps the unreadable file under a name drawn from its content, so a file that cannot be moved is copied aside
+    /// once, not again at every start.
+    /// </summary>
+    private string SetAside(byte[] bytes)
+    {
+        var aside = _path + ".corrupt-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16].ToLowerInvariant();
+        if (_readOnlyReason != null) return "left in place (" + _readOnlyReason + ")";
+        try
+        {
+            if (File.Exists(aside) && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes))
+            {
+                File.Delete(_path);
+                return "already kept as " + aside;
+            }
+            File.Move(_path, aside);
+            return "moved aside to " + aside;
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(aside)) return "left in place, already copied to " + aside;
+            try
+            {
+                File.Copy(_path, aside);
+                return "left in place (" + moveError.Message + "), copied to " + aside;
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                return "left in place (" + moveError.Message + ")";
+            }
+        }
+    }
+
+    /// <summary>Removes the temp files of saves whose game was killed before the rename; a running game's own temp file stays.</summary>
+    private void RemoveStaleTemps()
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        string[] temps;
+        try
+        {
+            temps = Directory.Exists(folder) ? Directory.GetFiles(folder, "." + Path.GetFileName(_path) + ".*.tmp") : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var temp in temps)
+        {
+            var name = Path.GetFileName(temp);
+            var pidText = name.Substring(Path.GetFileName(_path).Length + 2, name.Length - Path.GetFileName(_path).Length - 2 - ".tmp".Length);
+            if (int.TryParse(pidText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && IsRunning(pid)) continue;
+            TryDelete(temp);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static readonly byte[] s_byteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     private static void TryDelete(string path)
     {

@@ -11,6 +11,7 @@ public sealed class GameTime
     private readonly IClock _clock;
     private double _lastClockSeconds;
     private double _fixedAccumulator;
+    private float _timeScale = 1f;
 
     public GameTime(IClock clock)
     {
@@ -26,8 +27,28 @@ public sealed class GameTime
     /// <summary>The game time as a double, for sums that must not drift.</summary>
     public double TimeAsDouble { get; private set; }
 
-    /// <summary>Seconds the current frame spans.</summary>
+    /// <summary>Seconds of game time the current frame spans: the device's frame time times <see cref="TimeScale"/>.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds of device time the current frame spans, whatever the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>
+    /// How fast game time runs against the device's: 1 is normal, 0 stops it (a paused game: no game time, no
+    /// fixed steps, zero frame deltas for everything that moves). A negative scale is stored as 0.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            _timeScale = value > 0f ? value : 0f;
+            // A pause from the middle of a frame (a button press) holds the rest of that frame too.
+            DeltaTime = UnscaledDeltaTime * _timeScale;
+        }
+    }
+
+    public bool IsPaused => _timeScale == 0f;
 
     /// <summary>Length of one fixed physics step in seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -41,8 +62,10 @@ public sealed class GameTime
     internal void BeginFrame()
     {
         var now = _clock.Seconds;
-        var delta = Math.Min(now - _lastClockSeconds, MaxDelta);
+        var unscaled = Math.Min(now - _lastClockSeconds, MaxDelta);
         _lastClockSeconds = now;
+        UnscaledDeltaTime = (float)unscaled;
+        var delta = unscaled * _timeScale;
         DeltaTime = (float)delta;
         TimeAsDouble += delta;
         Time = (float)TimeAsDouble;

@@ -8,6 +8,17 @@ public static class Time
 
     public static float DeltaTime => Runtime.Current.Time.DeltaTime;
 
+    public static float UnscaledDeltaTime => Runtime.Current.Time.UnscaledDeltaTime;
+
+    /// <summary>1 runs game time normally, 0 pauses it.</summary>
+    public static float TimeScale
+    {
+        get => Runtime.Current.Time.TimeScale;
+        set => Runtime.Current.Time.TimeScale = value;
+    }
+
+    public static bool IsPaused => Runtime.Current.Time.IsPaused;
+
     public static float FixedDeltaTime => Runtime.Current.Time.FixedDeltaTime;
 
     public static int FrameCount => Runtime.Current.Time.FrameCount;

@@ -136,7 +136,8 @@ public sealed class TweenSystem
                 }
                 catch (Exception e) when (_runtime.Lifecycle.ErrorPolicy == ComponentErrorPolicy.LogAndContinue)
                 {
-                    _runtime.Log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e);
+                    _runtime.Log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e.GetType().FullName + ": " + e.Message);
+                    _runtime.Log.Debug(e.ToString());
                     Retire(t);
                 }
             }

@@ -62,7 +62,8 @@ public sealed class Button : Component, IPointerTarget
             }
             catch (Exception e)
             {
-                runtime.Log.Error("click listener of button " + SceneObject.Path + " failed: " + e);
+                runtime.Log.Error("click listener of button " + SceneObject.Path + " failed: " + e.GetType().FullName + ": " + e.Message);
+                runtime.Log.Debug(e.ToString());
             }
         }
     }

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Engine;
 using Utilities;
 
 namespace Game.Config;
 
 /// <summary>
 /// The game's tuning values with their built-in defaults. Values from the "config" resource arrive as 64-bit
-/// integers, doubles or texts and all read back as floats; a vector read stores the parsed vector back.
+/// integers, doubles or texts and all read back as floats; a vector read stores the parsed vector back. Every
+/// value of the resource is checked against its parameter's range when it loads, not when it is first used.
 /// </summary>
 public sealed class GameConfig
 {
@@ -30,17 +32,33 @@ public sealed class GameConfig
         [GameParam.CameraSeekZoom] = 15,
     };
 
+    /// <summary>
+    /// What the resource may set each parameter to, both ends included: speeds and radii above zero, durations not
+    /// below it, zooms a camera field of view in degrees. Outside these the level vanishes, turns upside down or
+    /// never starts. AudibilityRadius, read by nothing, may also be a vector.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<GameParam, ParamRange> Ranges = new Dictionary<GameParam, ParamRange>
+    {
+        [GameParam.Speed] = new(0.1f, 50f),
+        [GameParam.AngleLerpFactor] = new(0.1f, 100f),
+        [GameParam.UnitRotateSpeed] = new(1f, 3600f),
+        [GameParam.EnemySpeed] = new(0.1f, 50f),
+        [GameParam.CoinRadius] = new(0.05f, 20f),
+        [GameParam.CoinsByRescue] = new(0f, 10000f),
+        [GameParam.AudibilityRadius] = new(0f, 1000f, VectorAllowed: true),
+        [GameParam.MinDistanceToEnemy] = new(0f, 100f),
+        [GameParam.RescueReloadDuration] = new(0f, 600f),
+        [GameParam.GameStartDelayDuration] = new(0f, 60f),
+        [GameParam.CameraGameZoom] = new(1f, 170f),
+        [GameParam.CameraMenuZoom] = new(1f, 170f),
+        [GameParam.CameraSeekZoom] = new(1f, 170f),
+    };
+
     public float GetValue(GameParam parameter)
     {
         var value = Find(parameter);
-        try
-        {
-            return Convert.ToSingle(value, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-        {
-            throw new FormatException("Tuning value " + parameter + " is '" + Describe(value) + "', expected a number", e);
-        }
+        if (!TryReadNumber(value, out var number) || !float.IsFinite((float)number)) throw new FormatException("Tuning value " + parameter + " is '" + Describe(value) + "', expected a number");
+        return (float)number;
     }
 
     /// <summary>The value as a vector; a text in either vector form is parsed once and the vector stored in its place.</summary>
@@ -83,53 +101,87 @@ public sealed class GameConfig
     internal static GameConfig FromJson(string text, string source)
     {
         var config = new GameConfig();
-        JsonDocument doc;
-        try
+        using var doc = ContentJson.Parse(text, source);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(source + ": the top level is " + root.ValueKind + ", expected an object with a ParamsMap member");
+        if (!root.TryGetProperty(nameof(ParamsMap), out var map)) return config;
+        if (map.ValueKind != JsonValueKind.Object) throw new ContentException(source + ": ParamsMap is " + map.ValueKind + ", expected an object of parameter names and numbers");
+        var problems = new List<string>();
+        foreach (var member in map.EnumerateObject())
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            throw new JsonException(
-                source + " is not valid JSON at line " + ((e.LineNumber ?? 0) + 1) + ", position " + ((e.BytePositionInLine ?? 0) + 1) + ": " + e.Message,
-                e.Path, e.LineNumber, e.BytePositionInLine, e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException(source + ": the top level is " + root.ValueKind + ", expected an object with a ParamsMap member");
-            if (!root.TryGetProperty(nameof(ParamsMap), out var map)) return config;
-            if (map.ValueKind != JsonValueKind.Object) throw new JsonException(source + ": ParamsMap is " + map.ValueKind + ", expected an object of parameter names and numbers");
-            foreach (var member in map.EnumerateObject())
+            var where = source + ": ParamsMap." + member.Name;
+            // Only exact names: a plain enum parse would also take numbers and comma-joined names.
+            if (!Enum.IsDefined(typeof(GameParam), member.Name))
             {
-                // Only exact names: a plain enum parse would also take numbers and comma-joined names.
-                if (!Enum.IsDefined(typeof(GameParam), member.Name))
-                {
-                    throw new JsonException(source + ": ParamsMap." + member.Name + " is not a tuning parameter; expected one of " + string.Join(", ", Enum.GetNames<GameParam>()));
-                }
-                config.ParamsMap[Enum.Parse<GameParam>(member.Name)] = ReadValue(member.Value, source + ": ParamsMap." + member.Name);
+                problems.Add(where + " is not a tuning parameter; expected one of " + string.Join(", ", Enum.GetNames<GameParam>()));
+                continue;
             }
+            var parameter = Enum.Parse<GameParam>(member.Name);
+            var problem = ReadValue(member.Value, Ranges[parameter], out var value);
+            if (problem != null) problems.Add(where + " is " + member.Value.GetRawText() + ", " + problem);
+            else config.ParamsMap[parameter] = value!;
         }
+        if (problems.Count > 0) throw new ContentException(source, problems);
         return config;
     }
 
-    private static object ReadValue(JsonElement value, string where)
+    /// <summary>The value as the map keeps it, or what is wrong with it (its kind, not finite, or outside the range).</summary>
+    private static string? ReadValue(JsonElement json, ParamRange range, out object? value)
     {
-        switch (value.ValueKind)
+        value = null;
+        switch (json.ValueKind)
         {
             case JsonValueKind.Number:
-                var raw = value.GetRawText();
-                var isWhole = raw.IndexOfAny(s_fractionMarks) < 0;
-                if (isWhole && value.TryGetInt64(out var whole)) return whole;
-                return value.GetDouble();
+                var isWhole = json.GetRawText().IndexOfAny(s_fractionMarks) < 0;
+                value = isWhole && json.TryGetInt64(out var whole) ? (object)whole : json.GetDouble();
+                break;
             case JsonValueKind.String:
-                return value.GetString()!;
-            case JsonValueKind.Object:
+                value = json.GetString()!;
+                break;
+            case JsonValueKind.Object when range.VectorAllowed:
                 // A vector written as an object is kept as its text; GetV3Value parses it by member order.
-                return value.GetRawText();
+                value = json.GetRawText();
+                break;
             default:
-                throw new JsonException(where + " is " + value.ValueKind + ", expected a number, a vector text or a vector object");
+                value = null;
+                return "expected " + range.Expected();
         }
+        if (range.VectorAllowed && value is string vectorText && TryParseVector3(vectorText, out var vector))
+        {
+            return float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z) ? null : "expected finite numbers in the vector";
+        }
+        if (!TryReadNumber(value, out var number)) return "expected " + range.Expected();
+        return range.Contains(number) ? null : "outside the range: expected " + range.Expected();
+    }
+
+    /// <summary>
+    /// A map value as a number: numbers of any width, or a text holding one number with a dot for decimals (a comma
+    /// is not taken as a thousands separator, so "88,5" is not 885). Not-a-number and infinities fail.
+    /// </summary>
+    private static bool TryReadNumber(object value, out double number)
+    {
+        number = 0;
+        switch (value)
+        {
+            case string text:
+                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return false;
+                break;
+            case Vector3:
+                return false;
+            case IConvertible:
+                try
+                {
+                    number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+                {
+                    return false;
+                }
+                break;
+            default:
+                return false;
+        }
+        return double.IsFinite(number);
     }
 
     private static readonly char[] s_fractionMarks = { '.', 'e', 'E' };

@@ -32,7 +32,7 @@ public static class EnumUtils
         where T : struct, Enum
     {
         var text = value.ToString();
-        if (!Enum.TryParse<T>(text, out var result))
+        if (!TryParseOne(text, out T result))
         {
             throw new ArgumentException("'" + text + "' is neither a name nor a number of " + typeof(T).FullName, nameof(value));
         }
@@ -43,12 +43,20 @@ public static class EnumUtils
     public static bool TryParse<T>(object? value, ref T result)
         where T : struct, Enum
     {
-        if (value is T typed ? Enum.IsDefined(typed) : Enum.TryParse(value?.ToString(), out typed) && Enum.IsDefined(typed))
+        if (value is T typed ? Enum.IsDefined(typed) : TryParseOne(value?.ToString(), out typed) && Enum.IsDefined(typed))
         {
             result = typed;
             return true;
         }
         result = default;
         return false;
+    }
+
+    /// <summary>One name or number: the platform's parse would also join comma-separated names into an undeclared value.</summary>
+    private static bool TryParseOne<T>(string? text, out T result)
+        where T : struct, Enum
+    {
+        result = default;
+        return text != null && !text.Contains(',', StringComparison.Ordinal) && Enum.TryParse(text, out result);
     }
 }

@@ -2,8 +2,8 @@ namespace Game.Core;
 
 /// <summary>
 /// The game's frame timer. It paces <see cref="ONE_SECOND_TICK"/> by the device's millisecond counter, which is
-/// wall-clock time: it ignores the time scale and keeps running while the game is paused. Game rules measure
-/// durations with the engine's game time instead.
+/// wall-clock time: it ignores the time scale. While the game is paused the start-up component does not drive it
+/// at all. Game rules measure durations with the engine's game time instead.
 /// </summary>
 public sealed class Timer
 {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Config;
 using Game.States;
 
 namespace Game;
@@ -54,7 +55,17 @@ public sealed class LevelView : Component
     {
         var active = scenes.ActiveScene;
         if (active == null || active.BuildIndex <= 0 || scenes.SceneCount != 1) return;
-        var model = GameModel.Load(GameInitializeState.LoadConfig());
+        GameConfig config;
+        try
+        {
+            config = GameInitializeState.LoadConfig();
+        }
+        catch (ContentException)
+        {
+            // The progress does not depend on the tuning values; the main scene shows what is wrong with them.
+            config = new GameConfig();
+        }
+        var model = GameModel.Load(config);
         model.Level = active.BuildIndex;
         model.Save();
         scenes.LoadScene(0, LoadSceneMode.Single);

@@ -55,6 +55,9 @@ public abstract class BaseGamePlayState : GameState
         AddMediator(new CagesManager(), _gameView);
         AddMediator(new RescueUnitsManager(), _levelView);
         AddMediator(new CoinsManager(), _levelView);
+        AddMediator(new PauseHudMediator(), _gameView.PauseHud);
+        AddMediator(new RoundSoundsManager(), _levelView);
+        Engine.Audio.PlayMusic(SoundCue.RoundMusic);
     }
 
     /// <summary>Tears the round down: HUD hidden, mediators unbound in binding order, camera let go, the round's units released.</summary>
@@ -78,6 +81,7 @@ public abstract class BaseGamePlayState : GameState
     {
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
+        Engine.Audio.PlayMusic(null);
         AddMediator(new EndGameHudMediator(won), _gameView.EndGameHud);
     }
 

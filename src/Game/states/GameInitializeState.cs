@@ -15,7 +15,17 @@ public sealed class GameInitializeState : GameState
 
     public override void Initialize()
     {
-        var config = LoadConfig();
+        GameConfig config;
+        try
+        {
+            config = LoadConfig();
+        }
+        catch (ContentException e)
+        {
+            // No fallback to the defaults: a game tuned by mistake should not quietly play as another one.
+            FatalScreen.Show(_context, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
+            return;
+        }
         _context.Install(config);
         _gameStateManager.SwitchToState(typeof(GameLoadState));
     }
@@ -26,13 +36,14 @@ public sealed class GameInitializeState : GameState
 
     /// <summary>
     /// The "config" resource over the defaults, or the defaults alone when the game ships no such resource. A
-    /// malformed resource stops start-up with an error that names the file, the line and the position.
+    /// malformed resource, or a value of the wrong kind or outside its range, is a <see cref="ContentException"/>
+    /// that names the file and the place: the line and character, or the parameter, its value and its range.
     /// </summary>
     public static GameConfig LoadConfig()
     {
         var text = Resources.LoadText(GameConfig.Name);
         if (text == null) return new GameConfig();
-        var path = Path.Combine(Runtime.Current.Content.Root, "resources", GameConfig.Name + ".json");
-        return GameConfig.FromJson(text, "Resource \"" + GameConfig.Name + "\" (" + path + ")");
+        var content = Runtime.Current.Content;
+        return GameConfig.FromJson(text, "Resource \"" + GameConfig.Name + "\" (" + content.DisplayPath("resources/" + GameConfig.Name + ".json") + ")");
     }
 }

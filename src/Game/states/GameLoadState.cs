@@ -17,10 +17,6 @@ public sealed class GameLoadState : GameState
     /// <summary>Both modes need the seeker (Units[0]) and at least one hider (Units[1]).</summary>
     private const int MinUnits = 2;
 
-    /// <summary>Letter size of a reason shown in place of the level name, and the characters that fit a line of it.</summary>
-    private const float FatalFontSize = 40f;
-    private const int FatalLineLength = 44;
-
     [Inject]
     private GameConfig _config = null!;
 
@@ -42,7 +38,7 @@ public sealed class GameLoadState : GameState
         if (scenes.GetScenePathByBuildIndex(_model.Level).Length == 0)
         {
             // Progress from a build with more levels: play from the first level rather than never reaching the menu.
-            Log.Exception(new InvalidOperationException("Stored level " + _model.Level + " names no scene in the build list (" + scenes.SceneCountInBuildSettings + " scenes); starting at level 1"));
+            Log.Error("Stored level " + _model.Level + " names no scene in the build list (" + scenes.SceneCountInBuildSettings + " scenes); starting at level 1");
             _model.Level = FirstLevel;
         }
         scenes.SceneLoaded += SceneManagerOnSceneLoaded;
@@ -66,7 +62,7 @@ public sealed class GameLoadState : GameState
         if (problem != null)
         {
             scenes.UnloadSceneAsync(scene);
-            GiveUpLevel(problem);
+            GiveUpLevel(problem, problem);
             return;
         }
 
@@ -80,11 +76,11 @@ public sealed class GameLoadState : GameState
     /// <summary>The level's file is missing or broken; the scene manager has logged why.</summary>
     public void SceneManagerOnSceneLoadFailed(string request, Exception error)
     {
-        if (request != _path && request != SceneManager.NameFromPath(_path)) return;
-        // A file with many problems lists them on further lines of the scene manager's own log line.
+        if (request != _path) return;
+        // The scene manager has logged the reason: the screen shows its first line, the log only what follows from it.
         var message = error.Message;
         var lineBreak = message.IndexOf('\n');
-        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]));
+        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]), _path + " could not be loaded (the reason is logged above)");
     }
 
     private void LoadLevel(SceneManager scenes)
@@ -92,10 +88,11 @@ public sealed class GameLoadState : GameState
         _path = scenes.GetScenePathByBuildIndex(_model.Level);
         if (_path.Length == 0)
         {
-            ShowFatal("The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
+            FatalScreen.Show(_context, "The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
             return;
         }
-        scenes.LoadScene(SceneManager.NameFromPath(_path), LoadSceneMode.Additive);
+        // By index, not by name: two levels in different folders may share a file name.
+        scenes.LoadScene(_model.Level, LoadSceneMode.Additive);
     }
 
     /// <summary>What keeps the loaded scene from being played, or null.</summary>
@@ -131,50 +128,16 @@ public sealed class GameLoadState : GameState
         return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
-    private void GiveUpLevel(string problem)
+    /// <summary>The problem as the player reads it, and as the log gives it when the log has told part of it already.</summary>
+    private void GiveUpLevel(string problem, string logged)
     {
         if (_model.Level == FirstLevel)
         {
-            ShowFatal("Level 1 cannot be played: " + problem);
+            FatalScreen.Show(_context, "Level 1 cannot be played: " + problem, writeLog: problem == logged);
             return;
         }
-        Log.Exception(new InvalidOperationException("Level " + _model.Level + " cannot be played: " + problem + "; starting at level 1"));
+        Log.Error("Level " + _model.Level + " cannot be played: " + logged + "; starting at level 1");
         _model.Level = FirstLevel;
         LoadLevel(SceneManagerFront.Instance);
-    }
-
-    /// <summary>Nothing is left to fall back on: log the reason and leave it on the menu screen, without the mode buttons.</summary>
-    private void ShowFatal(string message)
-    {
-        Log.Exception(new InvalidOperationException(message));
-        var menu = _context.Get<GameView>().MenuHud;
-        if (menu == null) return;
-        menu.SceneObject.SetActive(true);
-        menu.BtnHide.SceneObject.SetActive(false);
-        menu.BtnSeek.SceneObject.SetActive(false);
-        // The level name's letters are sized for one word; the reason must fit the screen.
-        menu.TxtLevelName.Text = Wrap(message, FatalLineLength);
-        menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FatalFontSize);
-    }
-
-    /// <summary>Breaks the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
-    private static string Wrap(string text, int lineLength)
-    {
-        var wrapped = new System.Text.StringBuilder(text.Length + 8);
-        var lineStart = 0;
-        foreach (var word in text.Split(' '))
-        {
-            if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
-            {
-                wrapped.Append('\n');
-                lineStart = wrapped.Length;
-            }
-            else if (wrapped.Length > lineStart)
-            {
-                wrapped.Append(' ');
-            }
-            wrapped.Append(word);
-        }
-        return wrapped.ToString();
     }
 }

@@ -27,6 +27,7 @@ public sealed class GameMenuState : GameState
         menu.BtnHide.AddListener(OnBtnHideClicked);
         menu.BtnSeek.AddListener(OnBtnSeekClicked);
         menu.TxtLevelName.Text = SceneManagerFront.Instance.GetSceneAt(1).Name;
+        Audio.PlayMusic(SoundCue.MenuMusic);
     }
 
     public override void Dispose()

@@ -49,17 +49,20 @@ public sealed class GameModel
         }
         catch (JsonException e)
         {
-            Log.Exception(e);
+            Log.Error(e.Message + "; starting at level 1");
             return new GameModel(config);
         }
     }
 
-    /// <summary>Stores the level and writes the store at once. A failed write throws; the store writes atomically, so the previous file stays intact.</summary>
+    /// <summary>
+    /// Stores the level and writes the store at once. A failed write is shown to the player and play goes on with the
+    /// level kept in memory; the store writes atomically, so the previous file stays intact.
+    /// </summary>
     public void Save()
     {
         var store = Runtime.Current.Preferences;
         store.SetString(Key, "{\"Level\":" + Level.ToString(CultureInfo.InvariantCulture) + "}");
-        store.Save();
+        Write(store);
     }
 
     /// <summary>Forgets the stored progress and writes the store at once; the next load starts at level 1.</summary>
@@ -67,7 +70,21 @@ public sealed class GameModel
     {
         var store = Runtime.Current.Preferences;
         store.DeleteKey(Key);
-        store.Save();
+        Write(store);
+    }
+
+    private static void Write(PreferenceStore store)
+    {
+        // A store that may not be written was announced once at start-up; every round need not say it again.
+        if (store.ReadOnlyReason != null) return;
+        try
+        {
+            store.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Current.Notices.Post("Progress could not be saved: " + e.Message);
+        }
     }
 
     public void SetChanged() => Changed.SafeInvoke();
@@ -81,7 +98,7 @@ public sealed class GameModel
         }
         catch (JsonException e)
         {
-            throw new JsonException(source + " is not valid JSON: " + e.Message, e);
+            throw new JsonException(source + " is not valid JSON at " + ContentJson.Where(System.Text.Encoding.UTF8.GetBytes(text), e) + ": " + ContentJson.Reason(e), e);
         }
         using (doc)
         {

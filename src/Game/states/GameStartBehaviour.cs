@@ -40,7 +40,11 @@ public sealed class GameStartBehaviour : Component
         InstallBot(Runtime.Current);
     }
 
-    protected override void OnFrame() => _timer.Update();
+    // A paused game holds the whole round: no control, no computer-driven units, no clock or once-a-second checks.
+    protected override void OnFrame()
+    {
+        if (!Engine.Time.IsPaused) _timer.Update();
+    }
 
     // A bot asked for on the command line plays in place of the person at the keys.
     private void InstallBot(Runtime runtime)
@@ -56,5 +60,8 @@ public sealed class GameStartBehaviour : Component
         runtime.Log.Info("Bot \"" + name + "\" plays");
     }
 
-    protected override void OnAfterFrame() => _timer.PostTick();
+    protected override void OnAfterFrame()
+    {
+        if (!Engine.Time.IsPaused) _timer.PostTick();
+    }
 }

@@ -14,6 +14,8 @@ public sealed class GameView : Component
 
     public EndGameHud EndGameHud = null!;
 
+    public PauseHud PauseHud = null!;
+
     public CameraFollower CameraFollower = null!;
 
     /// <summary>Cages put over caught units.</summary>

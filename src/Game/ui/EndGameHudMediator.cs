@@ -39,6 +39,7 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
         view.SceneObject.SetActive(true);
         view.RestartLabel = _isWin ? "Next" : "Restart";
         view.BtnRestart.AddListener(OnRestartClicked);
+        Audio.Play(_isWin ? SoundCue.Win : SoundCue.Loss);
     }
 
     public override void Hide()

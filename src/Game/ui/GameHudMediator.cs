@@ -15,6 +15,9 @@ public sealed class GameHudMediator : Mediator<GameHud>
     private const string HideCaption = "Time to Hide";
     private const string SeekCaption = "Starting in";
 
+    /// <summary>The countdown's last seconds that tick aloud.</summary>
+    private const int CountdownTicks = 3;
+
     [Inject]
     private GameConfig _config = null!;
 
@@ -43,7 +46,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         _onPostTick = TimerOnPOST_TICK;
         _onCoinsCollected = OnCoinsCollected;
         _getCountdown = () => View.TimeToHide;
-        _setCountdown = value => View.TimeToHide = value;
+        _setCountdown = SetCountdown;
     }
 
     private GameHud View => _view ?? throw new InvalidOperationException("GameHudMediator is not bound to a GameHud");
@@ -54,6 +57,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         view.TimeToHideLabelText = _isHided ? HideCaption : SeekCaption;
         var delay = _config.GetValue(GameParam.GameStartDelayDuration);
         view.TimeToHide = delay;
+        if (delay is > 0f and <= CountdownTicks) Engine.Audio.Play(SoundCue.CountdownTick);
         Tweens.To(_getCountdown, _setCountdown, 0f, delay).SetEase(Ease.Linear).SetTarget(view).OnComplete(OnHideTimeCompleted);
         view.SetTimeLeft(0f, 0f, _isHided);
         view.Coins = 0;
@@ -70,9 +74,19 @@ public sealed class GameHudMediator : Mediator<GameHud>
 
     public void OnHideTimeCompleted()
     {
+        Engine.Audio.Play(SoundCue.RoundStart);
         _startTime = Engine.Time.Now;
         _timer.POST_TICK += _onPostTick;
         View.SetTimeLeft(_startTime, _levelView.Duration, _isHided);
+    }
+
+    /// <summary>The countdown's display, with a tick as each of its last seconds comes up.</summary>
+    private void SetCountdown(float value)
+    {
+        var before = (int)MathF.Ceiling(View.TimeToHide);
+        View.TimeToHide = value;
+        var now = (int)MathF.Ceiling(value);
+        if (now != before && now is >= 1 and <= CountdownTicks) Engine.Audio.Play(SoundCue.CountdownTick);
     }
 
     public void TimerOnPOST_TICK()

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.UI;
 
-/// <summary>The menu between rounds: the level's name and the two mode buttons. The menu state shows and wires it.</summary>
+/// <summary>
+/// The menu between rounds: the level's name, the two mode buttons and the build's version in small letters (so a
+/// player's screenshot tells which build it was). The menu state shows and wires it.
+/// </summary>
 public sealed class MenuHud : Component
 {
     public Button BtnSeek = null!;
@@ -10,4 +13,8 @@ public sealed class MenuHud : Component
     public Button BtnHide = null!;
 
     public TextLabel TxtLevelName = null!;
+
+    public TextLabel TxtVersion = null!;
+
+    protected override void OnCreate() => TxtVersion.Text = "v" + BuildVersion.Text;
 }

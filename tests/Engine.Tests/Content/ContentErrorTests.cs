@@ -69,7 +69,7 @@ public sealed class ContentErrorTests
         { One("{ \"prefab\": \"Unit\", \"name\": \"U\", \"set\": { \".\": { \"colour\": 1 } } }"), "object \"U\": unknown change \"colour\"" },
         { "{ \"objects\": [], \"extra\": 1 }", "top level: unknown key \"extra\"; a scene file holds only \"objects\"" },
         { "[]", "top level: expected an object { \"objects\": [ ... ] }" },
-        { "{ \"objects\": [ { \"name\": \"A\" ] }", "content/scenes/Case.json: not valid JSON: " },
+        { "{ \"objects\": [ { \"name\": \"A\" ] }", "content/scenes/Case.json: not valid JSON at line 1, character 30: " },
     };
 
     [Theory]

@@ -11,8 +11,17 @@ public sealed class InstantiateTests
         public Holder? Owner;
     }
 
+    [Serializable]
+    public struct Hold
+    {
+        public float Grip;
+        public Holder? Target;
+    }
+
     public sealed class Holder : Component
     {
+        public Hold Hand;
+        public Hold[] Hands = Array.Empty<Hold>();
         public int Count;
         public string Label = "";
         public Vector3 Offset;
@@ -56,6 +65,8 @@ public sealed class InstantiateTests
         top.InnerTransform = child.Transform;
         top.Outer = outside;
         top.Shape = mesh;
+        top.Hand = new Hold { Grip = 2, Target = inner };
+        top.Hands = new[] { new Hold { Grip = 5, Target = inner }, new Hold { Target = outside } };
 
         var copy = SceneObject.Instantiate(root);
         var copyTop = copy.GetComponent<Holder>()!;
@@ -81,10 +92,15 @@ public sealed class InstantiateTests
         Assert.Same(copyChild.Transform, copyTop.InnerTransform);
         Assert.Same(outside, copyTop.Outer);
         Assert.Same(mesh, copyTop.Shape);
+        // References held in [Serializable] structs are remapped like those in classes, alone or in an array.
+        Assert.Equal(2, copyTop.Hand.Grip);
+        Assert.Same(copyInner, copyTop.Hand.Target);
+        Assert.Equal(new[] { (5f, copyInner), (0f, outside) }, copyTop.Hands.Select(h => (h.Grip, h.Target!)));
 
         // The original is untouched.
         Assert.Same(inner, top.Inner);
         Assert.Same(inner, top.Leg.Owner);
+        Assert.Same(inner, top.Hand.Target);
     }
 
     [Fact]

@@ -56,6 +56,15 @@ public sealed class GameConfigTests
     }
 
     [Fact]
+    public void CommentsAndTrailingCommasAreAllowedAsInEveryContentFile()
+    {
+        using var game = TestGame.WithConfigResource("// tuning\n{ \"ParamsMap\": { /* faster */ \"EnemySpeed\": 7.5, \"CameraMenuZoom\": \"80.5\", }, }");
+        var config = GameInitializeState.LoadConfig();
+        Assert.Equal(7.5f, config.GetValue(GameParam.EnemySpeed));
+        Assert.Equal(80.5f, config.GetValue(GameParam.CameraMenuZoom));
+    }
+
+    [Fact]
     public void TheShippedResourceHoldsEveryParameter()
     {
         using var game = new TestGame();
@@ -71,21 +80,30 @@ public sealed class GameConfigTests
     }
 
     [Theory]
-    [InlineData("{\n  \"ParamsMap\": {\n    \"Speed\": 4,,\n  }\n}", "is not valid JSON at line 3, position 16")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": 4 }", "is not valid JSON at line 1")]
+    [InlineData("{\n  \"ParamsMap\": {\n    \"Speed\": 4,,\n  }\n}", ": not valid JSON at line 3, character 16")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": 4 }", ": not valid JSON at line 1")]
     [InlineData("[1, 2]", "the top level is Array, expected an object")]
     [InlineData("{ \"ParamsMap\": [4] }", "ParamsMap is Array")]
     [InlineData("{ \"ParamsMap\": { \"Sped\": 4 } }", "ParamsMap.Sped is not a tuning parameter")]
     [InlineData("{ \"ParamsMap\": { \"3\": 4 } }", "ParamsMap.3 is not a tuning parameter")]
     [InlineData("{ \"ParamsMap\": { \"Speed, AngleLerpFactor\": 4 } }", "ParamsMap.Speed, AngleLerpFactor is not a tuning parameter")]
     [InlineData("{ \"ParamsMap\": { \"speed\": 4 } }", "ParamsMap.speed is not a tuning parameter")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", "ParamsMap.Speed is True, expected a number")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", "ParamsMap.Speed is Null")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", "ParamsMap.Speed is true, expected a number from 0.1 to 50")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", "ParamsMap.Speed is null, expected a number")]
+    [InlineData("{ \"Name\": \"Zürich\", \"ParamsMap\": { \"Speed\": } }", ": not valid JSON at line 1, character 45")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }", "ParamsMap.CameraMenuZoom is {\"a\":1}, expected a number from 1 to 170")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"NaN\" } }", "ParamsMap.CameraMenuZoom is \"NaN\", expected a number from 1 to 170")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 0 } }", "ParamsMap.CameraMenuZoom is 0, outside the range: expected a number from 1 to 170")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 1e308 } }", "ParamsMap.CameraMenuZoom is 1e308, outside the range")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }", "ParamsMap.CameraMenuZoom is -88, outside the range")]
+    [InlineData("{ \"ParamsMap\": { \"CameraGameZoom\": \"fast\" } }", "ParamsMap.CameraGameZoom is \"fast\", expected a number from 1 to 170")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"88,5\" } }", "ParamsMap.CameraMenuZoom is \"88,5\", expected a number")]
+    [InlineData("{ \"ParamsMap\": { \"AudibilityRadius\": {\"a\":1} } }", "ParamsMap.AudibilityRadius is {\"a\":1}, expected a number from 0 to 1000 or a vector")]
     public void AMalformedResourceStopsLoadingWithAnErrorThatSaysWhere(string text, string expected)
     {
         using var game = TestGame.WithConfigResource(text);
-        var e = Assert.Throws<JsonException>(() => GameInitializeState.LoadConfig());
-        var path = Path.Combine(game.Runtime.Content.Root, "resources", "config.json");
+        var e = Assert.Throws<Engine.ContentException>(() => GameInitializeState.LoadConfig());
+        var path = game.Runtime.Content.DisplayPath("resources/config.json");
         Assert.StartsWith("Resource \"config\" (" + path + ")", e.Message);
         Assert.True(e.Message.Contains(expected), e.Message);
     }

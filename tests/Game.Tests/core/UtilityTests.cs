@@ -76,6 +76,11 @@ public sealed class UtilityTests
         var first = Draw(11);
         Assert.Equal(new[] { 3, 4, 5 }, first.Distinct().Order());
         Assert.Equal(first, Draw(11));
+
+        // The top of the range is reachable without max + 1 overflowing.
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        Assert.Equal(int.MaxValue, MathUtil.RandomSystem(int.MaxValue, int.MaxValue));
+        Assert.InRange(MathUtil.RandomSystem(int.MaxValue - 1, int.MaxValue), int.MaxValue - 1, int.MaxValue);
     }
 
     [Theory]
@@ -121,6 +126,7 @@ public sealed class UtilityTests
     [InlineData("7", false, Small.Zero)]
     [InlineData((Small)7, false, Small.Zero)]
     [InlineData("Three", false, Small.Zero)]
+    [InlineData("Zero, One", false, Small.Zero)]
     [InlineData(null, false, Small.Zero)]
     public void TryParseAcceptsOnlyDefinedValues(object? value, bool expected, Small parsed)
     {
@@ -136,5 +142,7 @@ public sealed class UtilityTests
         Assert.Equal(Small.One, EnumUtils.Parse<Small>(1));
         var e = Assert.Throws<ArgumentException>(() => EnumUtils.Parse<Small>("Three"));
         Assert.Contains("Three", e.Message);
+        // The platform's parse joins a list of names into a value the enumeration does not declare.
+        Assert.Throws<ArgumentException>(() => EnumUtils.Parse<Small>("One, Two"));
     }
 }

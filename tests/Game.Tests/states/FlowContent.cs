@@ -21,13 +21,18 @@ internal sealed class FlowContent : IDisposable
         foreach (var (name, json) in levels)
         {
             paths.Add("\"scenes/" + name + ".json\"");
-            if (json != null) File.WriteAllText(Path.Combine(_root, "scenes", name + ".json"), json);
+            var file = Path.Combine(_root, "scenes", name + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            if (json != null) File.WriteAllText(file, json);
         }
         File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
         Game = new TestGame(contentRoot: _root);
     }
 
     public TestGame Game { get; }
+
+    /// <summary>The copy of the content folder, for tests that break a file of it before the game starts.</summary>
+    public string Root => _root;
 
     public Runtime Runtime => Game.Runtime;
 

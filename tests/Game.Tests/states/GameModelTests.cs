@@ -82,7 +82,7 @@ public sealed class GameModelTests
     }
 
     [Fact]
-    public void AFailedSaveThrowsAndLeavesThePreviousFileIntact()
+    public void AFailedSaveIsShownAndLeavesThePreviousFileIntactWhilePlayGoesOnWithTheLevel()
     {
         using var game = new TestGame();
         new GameModel { Level = 2 }.Save();
@@ -92,9 +92,13 @@ public sealed class GameModelTests
         var temp = Path.Combine(game.DataDirectory, "." + PreferenceStore.FileName + "." + Environment.ProcessId + ".tmp");
         Directory.CreateDirectory(temp);
 
-        var e = Record.Exception(() => new GameModel { Level = 3 }.Save());
-        Assert.True(e is IOException or UnauthorizedAccessException, "expected a write error, got " + e);
+        new GameModel { Level = 3 }.Save();
+        new GameModel { Level = 3 }.Save();
+
         Assert.Equal(before, File.ReadAllText(store.FilePath));
+        Assert.StartsWith("Progress could not be saved: ", Assert.Single(game.Runtime.Notices.Lines));
+        Assert.Single(game.Errors);
+        Assert.Equal(3, GameModel.Load(new Game.Config.GameConfig()).Level);
     }
 
     [Fact]

@@ -20,9 +20,9 @@ public sealed class LevelFallbackTests
         { "a single unit", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Lonely", FlowContent.Level(units: new[] { (1f, 1f) })) }, 2,
             "Level 2 cannot be played: scenes/Lonely.json has 1 unit(s); a round needs at least 2 (a seeker and a hider); starting at level 1" },
         { "a broken scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Typo", BrokenFile) }, 2,
-            "Level 2 cannot be played: scenes/Typo.json could not be loaded: " },
+            "Level 2 cannot be played: scenes/Typo.json could not be loaded (the reason is logged above); starting at level 1" },
         { "a missing scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Gone", null) }, 2,
-            "Level 2 cannot be played: scenes/Gone.json could not be loaded: " },
+            "Level 2 cannot be played: scenes/Gone.json could not be loaded (the reason is logged above); starting at level 1" },
     };
 
     [Theory]
@@ -65,6 +65,7 @@ public sealed class LevelFallbackTests
         Assert.False(menu.BtnHide.SceneObject.ActiveSelf || menu.BtnSeek.SceneObject.ActiveSelf);
         Assert.Contains(reason, menu.TxtLevelName.Text.Replace('\n', ' '));
         Assert.All(menu.TxtLevelName.Text.Split('\n'), line => Assert.True(line.Length <= 46 || !line.Contains(' '), "too long for the screen: " + line));
-        Assert.Contains(reason, Assert.Single(flow.Game.Errors, e => e.Contains("Level 1 cannot be played") || e.Contains("build list holds no level")));
+        // Logged once: by the scene manager for a file it could not load, by the level state for the rest.
+        Assert.Single(flow.Game.Errors, e => e.Contains(reason));
     }
 }

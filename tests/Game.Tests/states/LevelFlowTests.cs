@@ -33,6 +33,9 @@ public sealed class LevelFlowTests
         var view = flow.View;
         Assert.Equal("Meadow", view.MenuHud.TxtLevelName.Text);
         Assert.True(view.MenuHud.TxtLevelName.FontSize >= 100f, "the level's name is the menu's headline");
+        // The build's plain version number in small letters, so that a player's screenshot names the build.
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", view.MenuHud.TxtVersion.Text);
+        Assert.True(view.MenuHud.TxtVersion.FontSize <= view.MenuHud.TxtLevelName.FontSize / 2f);
         Assert.True(view.MenuHud.SceneObject.ActiveSelf);
         Assert.False(view.GameHud.SceneObject.ActiveSelf);
         Assert.False(view.EndGameHud.SceneObject.ActiveSelf);

@@ -88,10 +88,10 @@ public sealed class StartUpTests
     public void AMalformedConfigResourceStopsStartUpBeforeLevelLoading()
     {
         using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": } }");
-        var (start, _) = BuildStartObject(game);
-        var e = Assert.ThrowsAny<System.Text.Json.JsonException>(game.Host.Step);
-        Assert.Contains("Resource \"config\"", e.Message);
-        Assert.Null(start.Context);
-        Assert.Equal("Change state Game.States.GameInitializeState", Assert.Single(game.Runtime.Log.Entries).Message);
+        BuildStartObject(game);
+        game.Host.Step();
+        Assert.Contains("Resource \"config\"", Assert.Single(game.Errors));
+        Assert.Equal("Change state Game.States.GameInitializeState", game.Runtime.Log.Entries[0].Message);
+        Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Message.Contains("GameLoadState"));
     }
 }
