@@ -6,6 +6,8 @@ internal sealed class CellReport
     /// <summary>z for a two-sided 95% interval.</summary>
     private const double Z95 = 1.959964;
 
+    private PoseHash _replay = PoseHash.New();
+
     public CellReport(int level, bool isHide, string bot)
     {
         Level = level;
@@ -46,6 +48,9 @@ internal sealed class CellReport
     /// <summary>Bytes a frame in steady play, away from the rounds' set-up and teardown.</summary>
     public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocatedBytes / SteadyFrames;
 
+    /// <summary>The rounds' pose hashes folded in order: two runs with one seed and bot agree on it.</summary>
+    public ulong ReplayHash => _replay.Value;
+
     public double WinRate => Rounds == 0 ? 0 : (double)Wins / Rounds;
 
     public double MeanSeconds => Rounds == 0 ? 0 : Seconds / Rounds;
@@ -67,6 +72,7 @@ internal sealed class CellReport
         AllocatedBytes += round.AllocatedBytes;
         SteadyAllocatedBytes += round.SteadyAllocatedBytes;
         SteadyFrames += round.SteadyFrames;
+        _replay.Add(round.Hash);
     }
 
     /// <summary>The Wilson score interval of the win rate at 95%: sound for small counts and rates near 0 or 1.</summary>

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Sim;
 
-/// <summary>FNV-1a over the exact bits of every unit's pose: two rounds agree only if they agree to the last bit.</summary>
+/// <summary>FNV-1a over the exact bits of every unit's pose (and of rounds' hashes): two rounds agree only if they agree to the last bit.</summary>
 internal struct PoseHash
 {
     private const ulong Offset = 14695981039346656037UL;
@@ -24,6 +24,12 @@ internal struct PoseHash
                 _value *= Prime;
             }
         }
+    }
+
+    public void Add(ulong value)
+    {
+        Add(unchecked((int)value));
+        Add(unchecked((int)(value >> 32)));
     }
 
     public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));

@@ -47,6 +47,7 @@ internal static class ReportWriter
             json.WriteNumber("framesPerSecond", c.FramesPerSecond);
             json.WriteNumber("bytesPerFrame", c.BytesPerFrame);
             json.WriteNumber("steadyBytesPerFrame", c.SteadyBytesPerFrame);
+            json.WriteString("replayHash", c.ReplayHash.ToString("x16", CultureInfo.InvariantCulture));
             json.WriteEndObject();
         }
         json.WriteEndArray();
