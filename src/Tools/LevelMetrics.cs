@@ -240,6 +240,7 @@ public sealed class LevelMetrics
 
     private void MeasureCoins(LevelView level, Vector2 seeker)
     {
+        var inSight = new List<string>();
         foreach (var coin in level.Coins)
         {
             var p = new Vector2(coin.Transform.Position.X, coin.Transform.Position.Z);
@@ -251,8 +252,11 @@ public sealed class LevelMetrics
             var share = (float)count / _points.Count;
             if (share > ExposedShare) CoinsExposed++;
             else if (share < HiddenShare) CoinsHidden++;
-            if (Clear(seeker, p)) CoinsInStartSight++;
+            if (!Clear(seeker, p)) continue;
+            CoinsInStartSight++;
+            inSight.Add(Place(p));
         }
+        if (inSight.Count > 0) Notes.Add("coins in the seeker's starting sight at " + string.Join(", ", inSight));
     }
 
     /// <summary>The shortest walk from the player's start to a point out of the seeker's starting sight, in seconds.</summary>
