@@ -42,7 +42,7 @@ internal sealed class DesktopHost
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed, Bot = _options.Bot });
         }
         catch (Exception e) when (e is ContentException or IOException)
         {

@@ -8,7 +8,7 @@ internal sealed record HostOptions
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
         "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--play hide|seek]";
+        "                   [--debug-physics] [--debug-nav] [--play hide|seek] [--bot NAME]";
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -52,6 +52,9 @@ internal sealed record HostOptions
     /// <summary>A mode ("hide" or "seek") whose menu button is pressed as soon as the menu opens; null waits for the player.</summary>
     public string? Play { get; init; }
 
+    /// <summary>A bot that plays round after round in place of the person at the keys; the game knows the names.</summary>
+    public string? Bot { get; init; }
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -89,6 +92,7 @@ internal sealed record HostOptions
                 "--debug-nav" => options with { DebugNav = true },
                 "--debug-ai" => options with { DebugAi = true },
                 "--play" => options with { Play = ParseMode(arg, Value()) },
+                "--bot" => options with { Bot = Value() },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };
         }

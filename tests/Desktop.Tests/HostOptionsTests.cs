@@ -8,13 +8,13 @@ public sealed class HostOptionsTests
         var o = HostOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--window", "360x640", "--fullscreen", "--seed", "-7", "--level", "3", "--scene=Level2",
-            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek",
+            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek", "--bot", "seeker",
         });
 
         Assert.Equal(new HostOptions
         {
             DataDirectory = "/tmp/d", Window = (360, 640), Fullscreen = true, Seed = -7, Level = 3, Scene = "Level2",
-            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek",
+            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek", Bot = "seeker",
         }, o);
     }
 

@@ -41,6 +41,9 @@ public sealed class Timer
         remove => _oneSecondTickListener.Remove(value);
     }
 
+    /// <summary>Subscriptions to all three events; a round that tears down cleanly leaves it where it found it.</summary>
+    public int ListenerCount => _tickListener.Count + _postTickListener.Count + _oneSecondTickListener.Count;
+
     /// <summary>The engine's game time in seconds since start.</summary>
     public static float time => Engine.Time.Now;
 

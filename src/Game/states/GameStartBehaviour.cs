@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ads;
+using Game.Bots;
 using Game.Core;
 using Game.States;
 using Injection;
@@ -36,9 +37,24 @@ public sealed class GameStartBehaviour : Component
         context.ApplyInstall();
         context.Get<GameStateManager>().SwitchToState(typeof(GameInitializeState));
         Context = context;
+        InstallBot(Runtime.Current);
     }
 
     protected override void OnFrame() => _timer.Update();
+
+    // A bot asked for on the command line plays in place of the person at the keys.
+    private void InstallBot(Runtime runtime)
+    {
+        var name = runtime.Options.Bot;
+        if (name == null) return;
+        if (!BotDriver.IsKnown(name))
+        {
+            runtime.Log.Error("Unknown bot \"" + name + "\"; the bots are " + string.Join(", ", BotDriver.Names));
+            return;
+        }
+        BotDriver.Install(this, name);
+        runtime.Log.Info("Bot \"" + name + "\" plays");
+    }
 
     protected override void OnAfterFrame() => _timer.PostTick();
 }

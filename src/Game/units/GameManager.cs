@@ -40,6 +40,9 @@ public sealed class GameManager : IDisposable
     /// <summary>Computer-driven units still free.</summary>
     public int EnemiesCount => _enemies.Count;
 
+    /// <summary>Subscriptions to all the events; a round that tears down cleanly leaves it where it found it.</summary>
+    public int ListenerCount => Count(UNIT_KILLED) + Count(UNIT_RESCUED) + Count(COINS_COLLECTED) + Count(UNIT_SOUND);
+
     public void CreatePlayer(UnitView unit, bool isVictim)
     {
         var player = new PlayerController(_context, unit);
@@ -94,6 +97,8 @@ public sealed class GameManager : IDisposable
     public void CollectCoin(UnitView unit, int value) => COINS_COLLECTED?.Invoke(unit, value);
 
     public void FireSound(Vector3 position) => UNIT_SOUND?.Invoke(position);
+
+    private static int Count(Delegate? handlers) => handlers?.GetInvocationList().Length ?? 0;
 
     /// <summary>Ends every controller of the round and empties the registry; the events keep their listeners.</summary>
     public void Dispose()

@@ -1,0 +1,74 @@
+namespace Sim;
+
+/// <summary>The rounds of one level in one mode, summed up.</summary>
+internal sealed class CellReport
+{
+    /// <summary>z for a two-sided 95% interval.</summary>
+    private const double Z95 = 1.959964;
+
+    public CellReport(int level, bool isHide, string bot)
+    {
+        Level = level;
+        IsHide = isHide;
+        Bot = bot;
+    }
+
+    public int Level { get; }
+
+    public bool IsHide { get; }
+
+    public string Bot { get; }
+
+    public string Mode => IsHide ? "hide" : "seek";
+
+    public int Rounds { get; private set; }
+
+    public int Wins { get; private set; }
+
+    public long Frames { get; private set; }
+
+    public double Seconds { get; private set; }
+
+    public int Catches { get; private set; }
+
+    public int Rescues { get; private set; }
+
+    public int Coins { get; private set; }
+
+    public double ElapsedSeconds { get; private set; }
+
+    public long AllocatedBytes { get; private set; }
+
+    public double WinRate => Rounds == 0 ? 0 : (double)Wins / Rounds;
+
+    public double MeanSeconds => Rounds == 0 ? 0 : Seconds / Rounds;
+
+    public double FramesPerSecond => ElapsedSeconds > 0 ? Frames / ElapsedSeconds : 0;
+
+    public double BytesPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
+
+    public void Add(RoundResult round)
+    {
+        Rounds++;
+        if (round.Won) Wins++;
+        Frames += round.Frames;
+        Seconds += round.Seconds;
+        Catches += round.Catches;
+        Rescues += round.Rescues;
+        Coins += round.Coins;
+        ElapsedSeconds += round.ElapsedSeconds;
+        AllocatedBytes += round.AllocatedBytes;
+    }
+
+    /// <summary>The Wilson score interval of the win rate at 95%: sound for small counts and rates near 0 or 1.</summary>
+    public (double Low, double High) WinInterval()
+    {
+        if (Rounds == 0) return (0, 1);
+        double n = Rounds;
+        var p = WinRate;
+        var z2 = Z95 * Z95;
+        var centre = (p + z2 / (2 * n)) / (1 + z2 / n);
+        var half = Z95 * Math.Sqrt(p * (1 - p) / n + z2 / (4 * n * n)) / (1 + z2 / n);
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using Game.Bots;
+
+namespace Sim;
+
+/// <summary>
+/// hns-sim: plays whole rounds of the real game headless with bots on the stick and reports win rates, round
+/// lengths, catches, rescues, coins and the simulation's speed per level and mode. With --soak (or --soak-checks)
+/// it checks after every round that nothing leaked, and exits non-zero on any breach.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        SimOptions options;
+        try
+        {
+            options = SimOptions.Parse(args);
+            if (options.Bot != null && !BotDriver.IsKnown(options.Bot)) throw new ArgumentException("--bot: unknown bot '" + options.Bot + "'; the bots are " + string.Join(", ", BotDriver.Names));
+            if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
+            if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.Write("hns-sim: " + e.Message + "\n" + SimOptions.Usage + "\n");
+            return 2;
+        }
+        return Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
+    }
+
+    internal static int Run(SimOptions options, TextWriter output, TextWriter progressOutput, bool progressInPlace)
+    {
+        var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
+        var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
+        using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
+        if (options.Level > simulator.LevelCount)
+        {
+            output.Write("hns-sim: --level " + options.Level + " names no level; the build has " + simulator.LevelCount + "\n");
+            return 2;
+        }
+        var cells = new List<CellReport>();
+        for (var level = options.Level ?? 1; level <= (options.Level ?? simulator.LevelCount); level++)
+        {
+            if (options.Hide) cells.Add(new CellReport(level, true, options.Bot ?? "hider"));
+            if (options.Seek) cells.Add(new CellReport(level, false, options.Bot ?? "seeker"));
+        }
+        var schedule = Schedule(options, cells);
+        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count) : null;
+        var progress = new ProgressBar(progressOutput, schedule.Count, progressInPlace);
+        string? failure = null;
+        for (var r = 0; r < schedule.Count && failure == null; r++)
+        {
+            var cell = schedule[r];
+            var next = r + 1 < schedule.Count ? schedule[r + 1].Level : cell.Level;
+            try
+            {
+                var result = simulator.Play(cell.IsHide, next);
+                cell.Add(result);
+                checks?.AfterRound(r + 1, result);
+            }
+            catch (Exception e)
+            {
+                failure = "round " + (r + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + e;
+            }
+            progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
+        }
+        ReportWriter.WriteTable(output, cells);
+        if (checks != null) WriteChecks(output, checks);
+        if (failure != null) output.Write("hns-sim: " + failure + "\n");
+        if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
+        return failure != null || checks?.Breaches.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>A soak goes round every level and mode in turn; a plain run plays each level and mode's rounds together.</summary>
+    private static List<CellReport> Schedule(SimOptions options, List<CellReport> cells)
+    {
+        var schedule = new List<CellReport>();
+        if (options.Soak)
+        {
+            var total = options.Rounds ?? SimOptions.SoakRounds;
+            for (var i = 0; i < total; i++) schedule.Add(cells[i % cells.Count]);
+            return schedule;
+        }
+        foreach (var cell in cells)
+        {
+            for (var i = 0; i < (options.Rounds ?? SimOptions.DefaultRounds); i++) schedule.Add(cell);
+        }
+        return schedule;
+    }
+
+    private static void WriteChecks(TextWriter output, SoakChecks checks)
+    {
+        if (checks.MemoryChecked)
+        {
+            var growth = checks.MemoryEarly == 0 ? 0 : (double)checks.MemoryLast / checks.MemoryEarly - 1;
+            output.Write("managed memory: " + checks.MemoryEarly.ToString("N0", CultureInfo.InvariantCulture) + " bytes after round " + checks.MemoryEarlyRound
+                + ", " + checks.MemoryLast.ToString("N0", CultureInfo.InvariantCulture) + " after the last (" + growth.ToString("+0.0%;-0.0%", CultureInfo.InvariantCulture) + ")\n");
+        }
+        else
+        {
+            output.Write("managed memory: not checked (fewer than " + SoakChecks.MemoryMinRounds + " rounds)\n");
+        }
+        output.Write("pools: " + checks.PoolSizes() + "\n");
+        if (checks.Breaches.Count == 0)
+        {
+            output.Write("soak checks: passed (log, listeners, pools" + (checks.MemoryChecked ? ", memory" : "") + ")\n");
+            return;
+        }
+        output.Write("soak checks: " + checks.Breaches.Count + " breach(es)\n");
+        foreach (var breach in checks.Breaches) output.Write("  " + breach + "\n");
+    }
+}

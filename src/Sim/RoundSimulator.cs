@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Engine;
+using Game;
+using Game.Bots;
+using Game.States;
+using Game.UI;
+
+namespace Sim;
+
+/// <summary>
+/// Plays rounds of the real game headless, the way a person does: the main scene of the real content, the menu's
+/// mode button, a bot on the stick, the end screen's button. The frame step is fixed and every chance comes from
+/// the runtime's seeded generator, so a seed and a bot replay a run frame for frame. Since a win moves the
+/// progress on and a loss starts over, the level of the next round is stored before the end screen's load.
+/// </summary>
+internal sealed class RoundSimulator : IDisposable
+{
+    private const int FramesPerSecond = 60;
+    private const int MenuFrames = 1200;
+
+    /// <summary>No round lasts this long: the longest level's clock with its countdown is far shorter.</summary>
+    private const int RoundFrameLimit = 300 * FramesPerSecond;
+
+    private readonly string _dataDirectory;
+    private readonly Bot? _hideBot;
+    private readonly Bot? _seekBot;
+    private int _catches;
+    private int _rescues;
+    private int _coins;
+
+    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null)
+    {
+        _hideBot = hideBot;
+        _seekBot = seekBot;
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "hns-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            ContentRoot = contentRoot,
+            DataDirectory = _dataDirectory,
+            Clock = new ManualClock(1000.25),
+            Seed = seed,
+        }, 1f / FramesPerSecond);
+        new GameModel { Level = firstLevel }.Save();
+        Runtime.Scenes.LoadScene(0);
+        RunToMenu();
+        var start = Runtime.Scenes.FindComponent<GameStartBehaviour>()!;
+        BotDriver.Install(start, hideBot, seekBot, pressesButtons: false, firstHide: true);
+        var manager = Manager;
+        manager.UNIT_KILLED += _ => _catches++;
+        manager.UNIT_RESCUED += _ => _rescues++;
+        manager.COINS_COLLECTED += (unit, value) =>
+        {
+            if (manager.Player != null && unit == manager.Player.View) _coins += value;
+        };
+        // One frame for the driver to start and take its place among the timer's listeners.
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public int LevelCount => Runtime.Scenes.SceneCountInBuildSettings - 1;
+
+    public GameManager Manager => Context.Get<GameManager>();
+
+    public Game.Core.Timer Timer => Context.Get<Game.Core.Timer>();
+
+    public GameView View => Runtime.Scenes.FindComponent<GameView>()!;
+
+    /// <summary>The level the menu shows now.</summary>
+    public int CurrentLevel => Context.Get<GameModel>().Level;
+
+    private Injection.Context Context => Runtime.Scenes.FindComponent<GameStartBehaviour>()!.Context!;
+
+    private bool InMenu
+    {
+        get
+        {
+            var start = Runtime.Scenes.FindComponent<GameStartBehaviour>();
+            if (start?.Context == null || start.Context.Get<GameStateManager>().Current is not GameMenuState) return false;
+            var menu = View.MenuHud;
+            return menu.SceneObject.ActiveInHierarchy && menu.BtnHide.ListenerCount > 0;
+        }
+    }
+
+    /// <summary>
+    /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
+    /// the menu of nextLevel. With recordSeconds, the pose hash of every second of play is kept too.
+    /// </summary>
+    public RoundResult Play(bool isHide, int nextLevel, bool recordSeconds = false)
+    {
+        if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
+        var level = CurrentLevel;
+        var levelView = Context.Get<LevelView>();
+        var end = View.EndGameHud;
+        _catches = _rescues = _coins = 0;
+        var seconds = recordSeconds ? new List<ulong>() : null;
+        var hash = PoseHash.New();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var menu = View.MenuHud;
+        (isHide ? menu.BtnHide : menu.BtnSeek).Click();
+        var frames = 0;
+        while (!end.SceneObject.ActiveInHierarchy)
+        {
+            if (frames == RoundFrameLimit) throw new InvalidOperationException("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
+            Host.Step();
+            frames++;
+            if (frames % FramesPerSecond != 0) continue;
+            var units = levelView.Units;
+            for (var i = 0; i < units.Length; i++) hash.Add(units[i].Transform);
+            seconds?.Add(hash.Value);
+        }
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var won = end.TxtRestartLabel.Text == "Next";
+        hash.Add(won ? 1 : 0);
+        hash.Add(frames);
+        var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins,
+            watch.Elapsed.TotalSeconds, allocated, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
+        end.BtnRestart.Click();
+        new GameModel { Level = nextLevel }.Save();
+        RunToMenu();
+        return result;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private void RunToMenu()
+    {
+        for (var i = 0; i < MenuFrames; i++)
+        {
+            if (InMenu) return;
+            Host.Step();
+        }
+        if (!InMenu) throw new InvalidOperationException("the menu did not open within " + MenuFrames + " frames; last log line: " + LastLogLine());
+    }
+
+    private string LastLogLine()
+    {
+        var entries = Runtime.Log.Entries;
+        return entries.Count == 0 ? "(none)" : entries[^1].Message;
+    }
+}
