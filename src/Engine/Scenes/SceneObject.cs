@@ -16,7 +16,8 @@ public sealed class SceneObject
     {
     }
 
-    internal SceneObject(string name, Scene scene)
+    /// <summary>Creates an active object at the root of the given scene (a component building objects for the scene it sits in).</summary>
+    public SceneObject(string name, Scene scene)
     {
         Name = name;
         Runtime = scene.Runtime;
