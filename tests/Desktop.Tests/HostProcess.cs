@@ -22,7 +22,10 @@ internal static class HostProcess
         return false;
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the executable with extra environment variables (HNS_CONTENT for another content folder).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HideAndSeek.dll");
         Assert.True(File.Exists(dll), dll + " is missing: the tests reference the Desktop project so that it is built next to them");
@@ -36,6 +39,7 @@ internal static class HostProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         // Fully optimised code from the first frame, so that allocation measured after the warm-up is the loop's own.
         start.Environment["DOTNET_TieredCompilation"] = "0";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
