@@ -16,6 +16,8 @@ public sealed class Mesh : IAsset
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
 
     public Mesh(string name = "mesh")
     {
@@ -75,6 +77,14 @@ public sealed class Mesh : IAsset
     {
         if (uvs.Length != _uvs.Length) _uvs = new Vector2[uvs.Length];
         uvs.CopyTo(_uvs);
+        Version++;
+    }
+
+    /// <summary>Overwrites normals in place from a buffer of the same length, without allocating.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        if (normals.Length != _normals.Length) _normals = new Vector3[normals.Length];
+        normals.CopyTo(_normals);
         Version++;
     }
 
@@ -225,8 +235,18 @@ public sealed class Mesh : IAsset
         return result;
     }
 
-    /// <summary>The axis-aligned box around all vertices, in the mesh's own frame.</summary>
+    /// <summary>The axis-aligned box around all vertices, in the mesh's own frame; worked out again only after an edit.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (_boundsVersion != Version)
+        {
+            _bounds = MeasureBounds();
+            _boundsVersion = Version;
+        }
+        return _bounds;
+    }
+
+    private (Vector3 Min, Vector3 Max) MeasureBounds()
     {
         if (_vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
         var min = new Vector3(float.MaxValue);
