@@ -108,7 +108,7 @@ internal sealed class DesktopHost
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
             }
-            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene and " + ui.DrawCalls + " UI draw calls");
+            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }
@@ -117,6 +117,10 @@ internal sealed class DesktopHost
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>The scene a benchmark measured: the one --scene names, the level --level opened, or the main scene.</summary>
+    private string BenchedScene(Runtime runtime) =>
+        _options.Scene ?? (_options.Level is { } level ? SceneManager.NameFromPath(runtime.Scenes.GetScenePathByBuildIndex(level)) : "main scene");
 
     /// <summary>Opens the window and gives its size.</summary>
     private (int Width, int Height) OpenWindow()

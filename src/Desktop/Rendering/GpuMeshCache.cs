@@ -15,7 +15,6 @@ internal sealed class GpuMeshCache : IDisposable
     public const int ReleaseAfterFrames = 600;
 
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Mesh> _released = new();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private ushort[] _indices = Array.Empty<ushort>();
@@ -63,16 +62,13 @@ internal sealed class GpuMeshCache : IDisposable
     {
         _frame++;
         if (_frame % ReleaseAfterFrames != 0) return;
+        // Removing while enumerating is allowed for a dictionary and, unlike a list of what to remove, allocates nothing.
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (_frame - gpu.LastUsedFrame > ReleaseAfterFrames) _released.Add(mesh);
-        }
-        foreach (var mesh in _released)
-        {
-            _meshes[mesh].Dispose();
+            if (_frame - gpu.LastUsedFrame <= ReleaseAfterFrames) continue;
+            gpu.Dispose();
             _meshes.Remove(mesh);
         }
-        _released.Clear();
     }
 
     public void Dispose()

@@ -30,7 +30,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Engine.Light _defaultLight = new();
     private readonly ShadowBatch _shadowBatch = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedBatch> _bodies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SkinnedMeshRenderer> _forgotten = new();
     private readonly ParticleRenderer _particles = new();
     private readonly DebugViewRenderer _debugViews;
     private Vector3 _eye;
@@ -217,10 +216,8 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % ForgetBodyAfterFrames != 0) return;
         foreach (var (renderer, batch) in _bodies)
         {
-            if (_frame - batch.LastDrawnFrame > ForgetBodyAfterFrames) _forgotten.Add(renderer);
+            if (_frame - batch.LastDrawnFrame > ForgetBodyAfterFrames) _bodies.Remove(renderer);
         }
-        foreach (var renderer in _forgotten) _bodies.Remove(renderer);
-        _forgotten.Clear();
     }
 
     /// <summary>Whether a world box is in the camera's view; without a camera everything is.</summary>
