@@ -37,6 +37,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
+        // The methods compiled at start-up are written down, and later starts compile them ahead on spare cores.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         using var log = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         Runtime runtime;
