@@ -36,6 +36,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        var startUp = System.Diagnostics.Stopwatch.StartNew();
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
         // The methods compiled at start-up are written down, and later starts compile them ahead on spare cores.
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
@@ -57,7 +58,7 @@ internal sealed class DesktopHost
         {
             try
             {
-                return RunWindow(runtime, log);
+                return RunWindow(runtime, log, startUp);
             }
             catch (Exception e)
             {
@@ -67,13 +68,14 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Runtime runtime, LogSink log)
+    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp)
     {
+        var fontAtlas = HostFont.Prepare(runtime.Content.Root);
         var (width, height) = OpenWindow();
         try
         {
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav));
-            using var font = HostFont.Load(runtime.Content.Root, log);
+            using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var input = new DesktopInput();
@@ -107,6 +109,11 @@ internal sealed class DesktopHost
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
+                if (startUp.IsRunning && ui.ElementCount > 0)
+                {
+                    startUp.Stop();
+                    log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
+                }
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
