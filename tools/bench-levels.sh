@@ -28,3 +28,5 @@ run() {
 }
 for n in $levels; do run "Level$n" --level "$n"; done
 run debug-boxes --scene debug-boxes
+run boxes-1000 --scene debug-boxes-1000
+run CrowdDemo --scene CrowdDemo
