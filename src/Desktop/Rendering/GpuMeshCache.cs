@@ -35,7 +35,7 @@ internal sealed class GpuMeshCache : IDisposable
             {
                 if (gpu.Dynamic && gpu.Parts.Length == 1 && gpu.Parts[0].VertexCount == mesh.VertexCount && gpu.Parts[0].TriangleCount * 3 == mesh.Triangles.Length)
                 {
-                    UpdateInPlace(gpu.Parts[0], mesh);
+                    UpdateInPlace(gpu, mesh);
                     gpu.Version = mesh.Version;
                     Updates++;
                 }
@@ -83,13 +83,13 @@ internal sealed class GpuMeshCache : IDisposable
         var normals = NormalsOf(mesh);
         var uvs = UvsOf(mesh);
         var triangles = mesh.Triangles;
-        if (triangles.Length == 0) return new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, dynamic);
+        if (triangles.Length == 0) return new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, mesh.SurfaceVersion, dynamic);
         if (mesh.VertexCount <= GpuMesh.MaxVerticesPerPart)
         {
             var indices = IndicesOf(triangles);
-            return new GpuMesh(new[] { UploadPart(mesh.Vertices, normals, uvs, indices, dynamic) }, mesh.Version, dynamic);
+            return new GpuMesh(new[] { UploadPart(mesh.Vertices, normals, uvs, indices, dynamic) }, mesh.Version, mesh.SurfaceVersion, dynamic);
         }
-        return new GpuMesh(UploadSplit(mesh.Vertices, normals.ToArray(), uvs.ToArray(), triangles, dynamic), mesh.Version, dynamic);
+        return new GpuMesh(UploadSplit(mesh.Vertices, normals.ToArray(), uvs.ToArray(), triangles, dynamic), mesh.Version, mesh.SurfaceVersion, dynamic);
     }
 
     /// <summary>Cuts a big mesh into runs of whole triangles whose vertices fit 16-bit indices.</summary>
@@ -153,12 +153,15 @@ internal sealed class GpuMeshCache : IDisposable
         return part;
     }
 
-    private unsafe void UpdateInPlace(Raylib_cs.Mesh part, Engine.Mesh mesh)
+    private unsafe void UpdateInPlace(GpuMesh gpu, Engine.Mesh mesh)
     {
+        var part = gpu.Parts[0];
         var count = mesh.VertexCount;
         Raylib.UpdateMeshBuffer(part, 0, (ReadOnlySpan<Vector3>)mesh.Vertices, 0);
-        Raylib.UpdateMeshBuffer(part, 1, UvsOf(mesh)[..count], 0);
         Raylib.UpdateMeshBuffer(part, 2, NormalsOf(mesh)[..count], 0);
+        if (gpu.SurfaceVersion == mesh.SurfaceVersion) return;
+        gpu.SurfaceVersion = mesh.SurfaceVersion;
+        Raylib.UpdateMeshBuffer(part, 1, UvsOf(mesh)[..count], 0);
         var indices = IndicesOf(mesh.Triangles);
         fixed (ushort* p = indices)
         {

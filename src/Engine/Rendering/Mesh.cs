@@ -28,6 +28,12 @@ public sealed class Mesh : IAsset
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Changes when the triangles or texture coordinates change, not when vertices or normals only move: a renderer
+    /// that re-sends moved vertices every frame (a posed body) need not re-send the rest.
+    /// </summary>
+    public int SurfaceVersion { get; private set; }
+
     public int VertexCount => _vertices.Length;
 
     /// <summary>The vertex positions; set copies the array.</summary>
@@ -40,7 +46,7 @@ public sealed class Mesh : IAsset
     public Vector2[] Uvs
     {
         get => _uvs;
-        set { _uvs = Copy(value); Version++; }
+        set { _uvs = Copy(value); Version++; SurfaceVersion++; }
     }
 
     public Vector3[] Normals
@@ -61,6 +67,7 @@ public sealed class Mesh : IAsset
             if (value.Length % 3 != 0) throw new ArgumentException("a triangle list holds a multiple of three indices, got " + value.Length, nameof(value));
             _triangles = Copy(value);
             Version++;
+            SurfaceVersion++;
         }
     }
 
@@ -78,6 +85,7 @@ public sealed class Mesh : IAsset
         if (uvs.Length != _uvs.Length) _uvs = new Vector2[uvs.Length];
         uvs.CopyTo(_uvs);
         Version++;
+        SurfaceVersion++;
     }
 
     /// <summary>Overwrites normals in place from a buffer of the same length, without allocating.</summary>
@@ -168,6 +176,7 @@ public sealed class Mesh : IAsset
         _uvs = uvs;
         _triangles = triangles;
         Version++;
+        SurfaceVersion++;
     }
 
     /// <summary>The content asset "meshes/NAME": a generated primitive, or content/meshes/NAME.json.</summary>
