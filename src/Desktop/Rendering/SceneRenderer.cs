@@ -11,13 +11,18 @@ namespace Desktop.Rendering;
 /// projection is mirrored in x (+x lands on the right of the screen) and, since the mirror flips every triangle's
 /// winding, the culled face is swapped. Order: opaque renderers (lit, flat, outlines), then blob shadows,
 /// translucent materials far to near and particles without depth writes, then the debug views asked for.
+/// Whatever lies outside the camera's view is left out; a skinned body is drawn as one mesh per material and all
+/// blob shadows as one mesh, since the frame's cost is its draw calls and triangles, not its pixels.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    /// <summary>Frames a skinned body may go undrawn before its batch is let go.</summary>
+    /// <summary>Frames a skinned body may be missing from the scene before its batch is let go.</summary>
     private const int ForgetBodyAfterFrames = 600;
+
+    /// <summary>World units by which boxes grow before they are tested against the view.</summary>
+    private const float CullMargin = 0.1f;
 
     private static readonly Engine.Material s_missing = new("missing") { Color = new Engine.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
@@ -203,7 +208,7 @@ internal sealed class SceneRenderer : IDisposable
             batch = new SkinnedBatch();
             _bodies.Add(skinned, batch);
         }
-        batch.LastDrawnFrame = _frame;
+        batch.LastListedFrame = _frame;
         batch.Update(skinned);
         for (var g = 0; g < batch.GroupCount; g++)
         {
@@ -216,14 +221,16 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame % ForgetBodyAfterFrames != 0) return;
         foreach (var (renderer, batch) in _bodies)
         {
-            if (_frame - batch.LastDrawnFrame > ForgetBodyAfterFrames) _bodies.Remove(renderer);
+            if (_frame - batch.LastListedFrame > ForgetBodyAfterFrames) _bodies.Remove(renderer);
         }
     }
 
     /// <summary>Whether a world box is in the camera's view; without a camera everything is.</summary>
     private bool IsSeen((Vector3 Min, Vector3 Max) bounds)
     {
-        if (_view is not { } view || view.Intersects(bounds.Min, bounds.Max)) return true;
+        // The margin keeps an outline, pushed out past its body's box, from vanishing at the edge of the view.
+        var margin = new Vector3(CullMargin);
+        if (_view is not { } view || view.Intersects(bounds.Min - margin, bounds.Max + margin)) return true;
         CulledCount++;
         return false;
     }

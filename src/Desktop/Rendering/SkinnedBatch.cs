@@ -14,8 +14,8 @@ internal sealed class SkinnedBatch
     private Engine.SkinnedPart[] _builtFrom = Array.Empty<Engine.SkinnedPart>();
     private int _structure;
 
-    /// <summary>The frame this body was last drawn in; bodies not drawn for a while are let go.</summary>
-    public int LastDrawnFrame { get; set; }
+    /// <summary>The last frame the body was in the scene (seen or not); bodies gone for a while are let go.</summary>
+    public int LastListedFrame { get; set; }
 
     public int GroupCount => _groups.Count;
 
