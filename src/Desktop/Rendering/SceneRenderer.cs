@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<TranslucentDraw> _translucent = new();
     private readonly Engine.Light _defaultLight = new();
     private readonly ShadowBatch _shadowBatch = new();
+    private readonly SharedPartBatch _sharedParts = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedBatch> _bodies = new(ReferenceEqualityComparer.Instance);
     private readonly ParticleRenderer _particles = new();
     private readonly DebugViewRenderer _debugViews;
@@ -85,6 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         runtime.Scenes.FindComponents(_renderers);
         RendererCount = _renderers.Count;
         CulledCount = 0;
+        _sharedParts.Clear();
         foreach (var renderer in _renderers)
         {
             if (renderer is MeshRenderer)
@@ -101,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         _renderers.Clear();
+        DrawSharedParts();
         ForgetUndrawnBodies();
 
         Rlgl.DisableDepthMask();
@@ -212,7 +215,19 @@ internal sealed class SceneRenderer : IDisposable
         batch.Update(skinned);
         for (var g = 0; g < batch.GroupCount; g++)
         {
-            if (IsSeen(batch.BoundsOf(g))) DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, skinned.Materials, batch.MaterialOf(g));
+            if (!IsSeen(batch.BoundsOf(g))) continue;
+            // Pieces of their own material (eyes) go with the same pieces of every other body, in one draw.
+            if (batch.MaterialOf(g) is { } own) _sharedParts.Add(own, batch.SourcesOf(g), batch.MeshOf(g));
+            else DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, skinned.Materials);
+        }
+    }
+
+    private void DrawSharedParts()
+    {
+        for (var b = 0; b < _sharedParts.BucketCount; b++)
+        {
+            var mesh = _sharedParts.MeshOf(b);
+            if (mesh != null) DrawGeometry(mesh, Matrix4x4.Identity, Array.Empty<Engine.Material>(), _sharedParts.MaterialOf(b));
         }
     }
 

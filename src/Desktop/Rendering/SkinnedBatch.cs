@@ -27,6 +27,9 @@ internal sealed class SkinnedBatch
 
     public (Vector3 Min, Vector3 Max) BoundsOf(int group) => (_groups[group].Min, _groups[group].Max);
 
+    /// <summary>The meshes of the group's pieces in order: groups with the same ones share their triangle layout.</summary>
+    public Engine.Mesh[] SourcesOf(int group) => _groups[group].Sources;
+
     /// <summary>Brings the meshes to the bones' current poses, rebuilding them first if the pieces changed.</summary>
     public void Update(Engine.SkinnedMeshRenderer renderer)
     {
@@ -83,6 +86,8 @@ internal sealed class SkinnedBatch
 
         public List<Engine.SkinnedPart> Parts { get; } = new();
 
+        public Engine.Mesh[] Sources { get; private set; } = Array.Empty<Engine.Mesh>();
+
         public Engine.Mesh Mesh { get; } = new("skinned body");
 
         public Vector3 Min { get; private set; }
@@ -106,6 +111,7 @@ internal sealed class SkinnedBatch
                 _partNormals[i] = normals;
             }
             Mesh.CombineMeshes(entries);
+            Sources = entries.ConvertAll(e => e.Item1).ToArray();
             _positions = new Vector3[Mesh.VertexCount];
             _normals = new Vector3[Mesh.VertexCount];
         }
