@@ -24,8 +24,8 @@ public class NavigationBenchmarks
     private RandomSource _random = null!;
     private float _half;
 
-    /// <summary>Small: 24 m, 2 x 2 rooms, 20 pieces. Level: 40 m, 3 x 3 rooms, 70 pieces. Large: 60 m, 4 x 4 rooms, 160 pieces.</summary>
-    [Params("Small", "Level", "Large")]
+    /// <summary>Small: 24 m, 2 x 2 rooms, 20 pieces. Level: 40 m, 3 x 3 rooms, 70 pieces. Large: 60 m, 4 x 4 rooms, 160 pieces. Crowded: 60 m, 4 x 4 rooms, 1,000 pieces.</summary>
+    [Params("Small", "Level", "Large", "Crowded")]
     public string Size { get; set; } = "Level";
 
     [GlobalSetup]
@@ -35,6 +35,7 @@ public class NavigationBenchmarks
         {
             "Small" => (24f, 2, 20),
             "Large" => (60f, 4, 160),
+            "Crowded" => (60f, 4, 1000),
             _ => (40f, 3, 70),
         };
         _half = size / 2f;

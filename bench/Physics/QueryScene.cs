@@ -5,15 +5,16 @@ namespace Bench.Physics;
 
 /// <summary>
 /// A level-sized scene of about 300 colliders: a floor, outer and inner walls, furniture boxes (all static) and
-/// eight unit capsules on the "Victim" layer, with the sight rays the units' vision would cast.
+/// unit capsules on the "Victim" layer (eight unless told), with the sight rays the units' vision would cast.
 /// </summary>
 internal sealed class QueryScene : IDisposable
 {
     public const int VictimLayer = 8;
     public const int SightRaysPerUnit = 10;
 
-    public QueryScene()
+    public QueryScene(int unitCount = 8)
     {
+        Units = new CapsuleCollider[unitCount];
         Host = new HeadlessHost();
         Host.Runtime.Scenes.CreateScene("Bench");
         Shapes.Add(Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), 0));
@@ -41,7 +42,8 @@ internal sealed class QueryScene : IDisposable
         for (var i = 0; i < Units.Length; i++)
         {
             var unit = new SceneObject("unit " + i) { Layer = VictimLayer };
-            unit.Transform.Position = new Vector3(-14 + i * 4, 1, -13 + (i % 3) * 9);
+            // The first eight stand where they always have; more fill the corridors on a grid.
+            unit.Transform.Position = i < 8 ? new Vector3(-14 + i * 4, 1, -13 + (i % 3) * 9) : new Vector3(-16 + (i % 8) * 4.3f, 1, -16 + (i / 8) * 4.1f);
             var capsule = unit.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.5f;
             capsule.Height = 2;
@@ -66,7 +68,7 @@ internal sealed class QueryScene : IDisposable
 
     public List<Collider> Shapes { get; } = new();
 
-    public CapsuleCollider[] Units { get; } = new CapsuleCollider[8];
+    public CapsuleCollider[] Units { get; }
 
     /// <summary>Start and end of each unit's sight rays, starting inside the unit's own capsule.</summary>
     public (Vector3 Start, Vector3 End)[] Rays { get; }

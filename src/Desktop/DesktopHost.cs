@@ -14,6 +14,9 @@ namespace Desktop;
 /// </summary>
 internal sealed class DesktopHost
 {
+    /// <summary>The start-up's record of the methods it compiled, kept in the data folder for the next start.</summary>
+    public const string JitProfileFileName = "startup.jitprofile";
+
     public const string LogFileName = "HideAndSeek.log";
     public const string Title = "Hide and Seek";
 
@@ -43,6 +46,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        var startUp = System.Diagnostics.Stopwatch.StartNew();
         var dataDirectory = DataFolder.Resolve(_options.DataDirectory);
         using var folderLock = DataFolderLock.Acquire(dataDirectory);
         var saveBlocked = folderLock.Problem;
@@ -59,6 +63,12 @@ internal sealed class DesktopHost
             }
         }
         if (saveBlocked != null) saveBlocked += "; --data-dir DIR saves elsewhere";
+        else
+        {
+            // The methods compiled at start-up are written down, and later starts compile them ahead on spare cores.
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileFileName);
+        }
         // Without a log file of its own the game still plays: it logs to the console and says why on screen.
         using var log = fileLog ?? new LogSink(Console.Out);
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
@@ -84,7 +94,7 @@ internal sealed class DesktopHost
             _ = runtime.Preferences;
             try
             {
-                return RunWindow(runtime, log);
+                return RunWindow(runtime, log, startUp);
             }
             catch (Exception e)
             {
@@ -94,10 +104,11 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Runtime runtime, LogSink log)
+    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp)
     {
         var settings = DesktopSettings.Load(runtime.Preferences, log);
         var placement = new WindowPlacement(settings);
+        var fontAtlas = HostFont.Prepare(runtime.Content.Root);
         var (width, height) = OpenWindow(placement, settings);
         using var quit = new QuitSignal();
         try
@@ -107,7 +118,7 @@ internal sealed class DesktopHost
             var keys = new SettingsKeys(settings, placement, runtime.Preferences, log);
             var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
-            using var font = HostFont.Load(runtime.Content.Root, log);
+            using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
@@ -150,11 +161,16 @@ internal sealed class DesktopHost
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
+                if (startUp.IsRunning && ui.ElementCount > 0)
+                {
+                    startUp.Stop();
+                    log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
+                }
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
             }
-            if (bench != null) log.Info("Bench " + (_options.Scene ?? "main scene") + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene and " + ui.DrawCalls + " UI draw calls");
+            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
             // A scripted run (a screenshot, a benchmark) leaves the player's window as it was.
             if (lastFrame == null && _options.Window == null)
             {
@@ -182,7 +198,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady()) return;
         try
         {
-            using var font = FindContentRoot() is { } root ? HostFont.Load(root, log) : HostFont.BuiltIn();
+            using var font = FindContentRoot() is { } root ? HostFont.Load(HostFont.Prepare(root), root, log) : HostFont.BuiltIn();
             var overlay = new OverlayRenderer(font);
             var notices = new Notices(log);
             notices.Show(message);
@@ -215,6 +231,10 @@ internal sealed class DesktopHost
             return null;
         }
     }
+
+    /// <summary>The scene a benchmark measured: the one --scene names, the level --level opened, or the main scene.</summary>
+    private string BenchedScene(Runtime runtime) =>
+        _options.Scene ?? (_options.Level is { } level ? SceneManager.NameFromPath(runtime.Scenes.GetScenePathByBuildIndex(level)) : "main scene");
 
     /// <summary>Opens the window and gives its size.</summary>
     private (int Width, int Height) OpenWindow(WindowPlacement placement, DesktopSettings settings)

@@ -134,7 +134,7 @@ public sealed class DesktopSmokeTests : IDisposable
         var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
         Assert.Equal("{\"Level\":1}", store.GetString("model"));
         Assert.Contains("\"window\":[", store.GetString(DesktopSettings.Key));
-        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
     }
 
     [Fact]

@@ -12,8 +12,11 @@ internal static class DebugScenes
     /// <summary>Every kind of 3D drawing the game uses: lit, flat, outline, translucent fans, blob shadows, particles; colliders and a navigation mesh for the debug views.</summary>
     public const string Showcase = "debug-showcase";
 
-    /// <summary>About 300 separate boxes, for the drawing benchmark.</summary>
+    /// <summary>300 separate boxes all in view, for the drawing benchmark.</summary>
     public const string Boxes = "debug-boxes";
+
+    /// <summary>1,000 separate boxes seen from close by, most of them out of view: the benchmark for leaving out what is not seen.</summary>
+    public const string ManyBoxes = "debug-boxes-1000";
 
     /// <summary>Every UI element the host draws, on a HUD-like screen.</summary>
     public const string Ui = "debug-ui";
@@ -30,7 +33,10 @@ internal static class DebugScenes
                 UiScene.Build(runtime);
                 return true;
             case Boxes:
-                BoxesScene.Build(runtime);
+                BoxesScene.Build(runtime, Boxes, 15, 20, closeUp: false);
+                return true;
+            case ManyBoxes:
+                BoxesScene.Build(runtime, ManyBoxes, 25, 40, closeUp: true);
                 return true;
             default:
                 return false;

@@ -8,10 +8,11 @@ internal sealed class GpuMesh : IDisposable
 {
     public const int MaxVerticesPerPart = ushort.MaxValue;
 
-    public GpuMesh(Raylib_cs.Mesh[] parts, int version, bool dynamic)
+    public GpuMesh(Raylib_cs.Mesh[] parts, int version, int surfaceVersion, bool dynamic)
     {
         Parts = parts;
         Version = version;
+        SurfaceVersion = surfaceVersion;
         Dynamic = dynamic;
     }
 
@@ -19,6 +20,9 @@ internal sealed class GpuMesh : IDisposable
 
     /// <summary>The engine mesh's version that the GPU copy shows.</summary>
     public int Version { get; set; }
+
+    /// <summary>The engine mesh's surface version (triangles, texture coordinates) that the GPU copy shows.</summary>
+    public int SurfaceVersion { get; set; }
 
     /// <summary>Uploaded for frequent updates: set once the engine mesh has changed after its first upload.</summary>
     public bool Dynamic { get; }

@@ -15,7 +15,6 @@ internal sealed class GpuMeshCache : IDisposable
     public const int ReleaseAfterFrames = 600;
 
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Mesh> _released = new();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private ushort[] _indices = Array.Empty<ushort>();
@@ -36,7 +35,7 @@ internal sealed class GpuMeshCache : IDisposable
             {
                 if (gpu.Dynamic && gpu.Parts.Length == 1 && gpu.Parts[0].VertexCount == mesh.VertexCount && gpu.Parts[0].TriangleCount * 3 == mesh.Triangles.Length)
                 {
-                    UpdateInPlace(gpu.Parts[0], mesh);
+                    UpdateInPlace(gpu, mesh);
                     gpu.Version = mesh.Version;
                     Updates++;
                 }
@@ -63,16 +62,13 @@ internal sealed class GpuMeshCache : IDisposable
     {
         _frame++;
         if (_frame % ReleaseAfterFrames != 0) return;
+        // Removing while enumerating is allowed for a dictionary and, unlike a list of what to remove, allocates nothing.
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (_frame - gpu.LastUsedFrame > ReleaseAfterFrames) _released.Add(mesh);
-        }
-        foreach (var mesh in _released)
-        {
-            _meshes[mesh].Dispose();
+            if (_frame - gpu.LastUsedFrame <= ReleaseAfterFrames) continue;
+            gpu.Dispose();
             _meshes.Remove(mesh);
         }
-        _released.Clear();
     }
 
     public void Dispose()
@@ -87,13 +83,13 @@ internal sealed class GpuMeshCache : IDisposable
         var normals = NormalsOf(mesh);
         var uvs = UvsOf(mesh);
         var triangles = mesh.Triangles;
-        if (triangles.Length == 0) return new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, dynamic);
+        if (triangles.Length == 0) return new GpuMesh(Array.Empty<Raylib_cs.Mesh>(), mesh.Version, mesh.SurfaceVersion, dynamic);
         if (mesh.VertexCount <= GpuMesh.MaxVerticesPerPart)
         {
             var indices = IndicesOf(triangles);
-            return new GpuMesh(new[] { UploadPart(mesh.Vertices, normals, uvs, indices, dynamic) }, mesh.Version, dynamic);
+            return new GpuMesh(new[] { UploadPart(mesh.Vertices, normals, uvs, indices, dynamic) }, mesh.Version, mesh.SurfaceVersion, dynamic);
         }
-        return new GpuMesh(UploadSplit(mesh.Vertices, normals.ToArray(), uvs.ToArray(), triangles, dynamic), mesh.Version, dynamic);
+        return new GpuMesh(UploadSplit(mesh.Vertices, normals.ToArray(), uvs.ToArray(), triangles, dynamic), mesh.Version, mesh.SurfaceVersion, dynamic);
     }
 
     /// <summary>Cuts a big mesh into runs of whole triangles whose vertices fit 16-bit indices.</summary>
@@ -157,12 +153,15 @@ internal sealed class GpuMeshCache : IDisposable
         return part;
     }
 
-    private unsafe void UpdateInPlace(Raylib_cs.Mesh part, Engine.Mesh mesh)
+    private unsafe void UpdateInPlace(GpuMesh gpu, Engine.Mesh mesh)
     {
+        var part = gpu.Parts[0];
         var count = mesh.VertexCount;
         Raylib.UpdateMeshBuffer(part, 0, (ReadOnlySpan<Vector3>)mesh.Vertices, 0);
-        Raylib.UpdateMeshBuffer(part, 1, UvsOf(mesh)[..count], 0);
         Raylib.UpdateMeshBuffer(part, 2, NormalsOf(mesh)[..count], 0);
+        if (gpu.SurfaceVersion == mesh.SurfaceVersion) return;
+        gpu.SurfaceVersion = mesh.SurfaceVersion;
+        Raylib.UpdateMeshBuffer(part, 1, UvsOf(mesh)[..count], 0);
         var indices = IndicesOf(mesh.Triangles);
         fixed (ushort* p = indices)
         {

@@ -23,20 +23,41 @@ internal sealed class HostFont : IDisposable
 
     public Font Font { get; }
 
-    public static HostFont Load(string contentRoot, Engine.LogSink log)
+    /// <summary>
+    /// Starts rasterising the glyphs and their mipmaps on a worker thread, which needs no window: the start-up
+    /// opens the window and compiles the shaders meanwhile. <see cref="Load"/> finishes on the window's thread.
+    /// </summary>
+    public static Task<FontAtlas?> Prepare(string contentRoot)
     {
         var path = Path.Combine(contentRoot, "fonts", FileName);
-        if (File.Exists(path))
+        return Task.Run(() => FontAtlas.Rasterise(path, BaseSize, s_codepoints));
+    }
+
+    /// <summary>The font from the prepared atlas put on the GPU, or the built-in font when the file could not be read.</summary>
+    public static unsafe HostFont Load(Task<FontAtlas?> prepared, string contentRoot, Engine.LogSink log)
+    {
+        var atlas = prepared.Result;
+        if (atlas != null)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, s_codepoints, s_codepoints.Length);
+            var image = atlas.Image;
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = atlas.GlyphCount,
+                GlyphPadding = FontAtlas.Padding,
+                Glyphs = atlas.Glyphs,
+                Recs = atlas.Recs,
+                Texture = Raylib.LoadTextureFromImage(image),
+            };
+            Raylib.UnloadImage(image);
             if (Raylib.IsFontValid(font))
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new HostFont(font, owned: true);
             }
+            Raylib.UnloadFont(font);
         }
-        log.Error("Font " + path + " could not be loaded; using the built-in font");
+        log.Error("Font " + Path.Combine(contentRoot, "fonts", FileName) + " could not be loaded; using the built-in font");
         return BuiltIn();
     }
 

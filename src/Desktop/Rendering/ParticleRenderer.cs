@@ -21,12 +21,11 @@ internal sealed class ParticleRenderer : IDisposable
     public ParticleRenderer()
     {
         var image = Raylib.GenImageGradientRadial(DotPixels, DotPixels, SolidShare, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // Mipmaps made on the CPU and uploaded with the image: the software GL driver's own mipmap pass is slow to start.
+        Raylib.ImageMipmaps(ref image);
         _dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var dot = _dot;
-        Raylib.GenTextureMipmaps(ref dot);
-        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
-        _dot = dot;
+        Raylib.SetTextureFilter(_dot, TextureFilter.Trilinear);
     }
 
     /// <summary>Particles drawn in the last frame.</summary>

@@ -11,12 +11,18 @@ namespace Desktop.Rendering;
 /// projection is mirrored in x (+x lands on the right of the screen) and, since the mirror flips every triangle's
 /// winding, the culled face is swapped. Order: opaque renderers (lit, flat, outlines), then blob shadows,
 /// translucent materials far to near and particles without depth writes, then the debug views asked for.
+/// Whatever lies outside the camera's view is left out; a skinned body is drawn as one mesh per material and all
+/// blob shadows as one mesh, since the frame's cost is its draw calls and triangles, not its pixels.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float ShadowLift = 0.01f;
+    /// <summary>Frames a skinned body may be missing from the scene before its batch is let go.</summary>
+    private const int ForgetBodyAfterFrames = 600;
+
+    /// <summary>World units by which boxes grow before they are tested against the view.</summary>
+    private const float CullMargin = 0.1f;
 
     private static readonly Engine.Material s_missing = new("missing") { Color = new Engine.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
@@ -27,10 +33,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Engine.Light> _lights = new();
     private readonly List<TranslucentDraw> _translucent = new();
     private readonly Engine.Light _defaultLight = new();
-    private readonly Engine.Mesh _shadowDisc = Primitives.Disc(1f, 20, "blob shadow");
+    private readonly ShadowBatch _shadowBatch = new();
+    private readonly SharedPartBatch _sharedParts = new();
+    private readonly Dictionary<SkinnedMeshRenderer, SkinnedBatch> _bodies = new(ReferenceEqualityComparer.Instance);
     private readonly ParticleRenderer _particles = new();
     private readonly DebugViewRenderer _debugViews;
     private Vector3 _eye;
+    private ViewFrustum? _view;
+    private int _frame;
 
     public SceneRenderer(DebugViewRenderer debugViews)
     {
@@ -39,6 +49,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame: one per mesh part and material drawn, and one for all the particles.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers of the loaded scenes in the last frame, drawn or left out of view.</summary>
+    public int RendererCount { get; private set; }
+
+    /// <summary>Renderers of the last frame left out because they were outside the camera's view.</summary>
+    public int CulledCount { get; private set; }
 
     public GpuMeshCache Meshes => _meshes;
 
@@ -51,6 +67,8 @@ internal sealed class SceneRenderer : IDisposable
         var camera = Engine.Camera.Main;
         var view = camera == null ? DefaultView() : ViewOf(camera);
         _eye = view.Position;
+        _frame++;
+        _view = camera == null ? null : ViewFrustum.Of(camera, Math.Max(1, runtime.Screen.Width) / (float)Math.Max(1, runtime.Screen.Height));
         Raylib.ClearBackground((camera?.Background ?? Engine.Camera.DefaultBackground).ToRaylib());
 
         _lights.Clear();
@@ -66,22 +84,27 @@ internal sealed class SceneRenderer : IDisposable
 
         _renderers.Clear();
         runtime.Scenes.FindComponents(_renderers);
+        RendererCount = _renderers.Count;
+        CulledCount = 0;
+        _sharedParts.Clear();
         foreach (var renderer in _renderers)
         {
             if (renderer is MeshRenderer)
             {
                 var mesh = renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
-                if (mesh != null) DrawGeometry(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Materials);
+                if (mesh == null) continue;
+                var world = renderer.Transform.LocalToWorldMatrix;
+                var (min, max) = mesh.Bounds();
+                if (IsSeen(ViewFrustum.WorldBounds(min, max, world))) DrawGeometry(mesh, world, renderer.Materials);
             }
             else if (renderer is SkinnedMeshRenderer skinned)
             {
-                foreach (var part in skinned.Parts)
-                {
-                    if (part.Mesh != null) DrawGeometry(part.Mesh, (part.Bone ?? skinned.Transform).LocalToWorldMatrix, skinned.Materials, part.Material);
-                }
+                DrawBody(skinned);
             }
         }
         _renderers.Clear();
+        DrawSharedParts();
+        ForgetUndrawnBodies();
 
         Rlgl.DisableDepthMask();
         DrawShadows(runtime);
@@ -166,21 +189,65 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Clear();
         // Only enabled shadows of active objects are listed: a hidden unit switches its shadow off with its body.
         runtime.Scenes.FindComponents(_shadows);
-        if (_shadows.Count == 0) return;
-        var gpu = _meshes.Get(_shadowDisc);
-        if (gpu == null) return;
+        _shadowBatch.Clear();
         foreach (var shadow in _shadows)
         {
-            var p = shadow.Transform.Position;
             // A shadow shrinks with its object, so a coin that shrinks away takes its shadow with it.
             var scale = shadow.Transform.LossyScale;
             var radius = shadow.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            if (radius <= 1e-4f) continue;
-            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, ShadowLift, p.Z);
-            var centre = new Engine.Color(0f, 0f, 0f, shadow.Opacity);
-            Draw(gpu, _shaders.FlatFor(centre, Engine.Color.Clear, 0f), world);
+            if (radius > 1e-4f) _shadowBatch.Add(shadow.Transform.Position, radius, shadow.Opacity, _view);
         }
         _shadows.Clear();
+        var mesh = _shadowBatch.Mesh();
+        var gpu = mesh == null ? null : _meshes.Get(mesh);
+        if (gpu != null) Draw(gpu, _shaders.FlatFor(new Engine.Color(0f, 0f, 0f), Engine.Color.Clear, 0f), Matrix4x4.Identity);
+    }
+
+    /// <summary>A skinned body as one mesh per material, posed on the CPU, unless it is out of view.</summary>
+    private void DrawBody(SkinnedMeshRenderer skinned)
+    {
+        if (!_bodies.TryGetValue(skinned, out var batch))
+        {
+            batch = new SkinnedBatch();
+            _bodies.Add(skinned, batch);
+        }
+        batch.LastListedFrame = _frame;
+        batch.Update(skinned);
+        for (var g = 0; g < batch.GroupCount; g++)
+        {
+            if (!IsSeen(batch.BoundsOf(g))) continue;
+            // Pieces of their own material (eyes) go with the same pieces of every other body, in one draw.
+            if (batch.MaterialOf(g) is { } own) _sharedParts.Add(own, batch.SourcesOf(g), batch.MeshOf(g));
+            else DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, skinned.Materials);
+        }
+    }
+
+    private void DrawSharedParts()
+    {
+        for (var b = 0; b < _sharedParts.BucketCount; b++)
+        {
+            var mesh = _sharedParts.MeshOf(b);
+            if (mesh != null) DrawGeometry(mesh, Matrix4x4.Identity, Array.Empty<Engine.Material>(), _sharedParts.MaterialOf(b));
+        }
+    }
+
+    private void ForgetUndrawnBodies()
+    {
+        if (_frame % ForgetBodyAfterFrames != 0) return;
+        foreach (var (renderer, batch) in _bodies)
+        {
+            if (_frame - batch.LastListedFrame > ForgetBodyAfterFrames) _bodies.Remove(renderer);
+        }
+    }
+
+    /// <summary>Whether a world box is in the camera's view; without a camera everything is.</summary>
+    private bool IsSeen((Vector3 Min, Vector3 Max) bounds)
+    {
+        // The margin keeps an outline, pushed out past its body's box, from vanishing at the edge of the view.
+        var margin = new Vector3(CullMargin);
+        if (_view is not { } view || view.Intersects(bounds.Min - margin, bounds.Max + margin)) return true;
+        CulledCount++;
+        return false;
     }
 
     private void DrawTranslucent()

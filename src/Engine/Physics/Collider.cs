@@ -41,6 +41,9 @@ public abstract class Collider : Component
 
     internal bool Resting { get; set; }
 
+    /// <summary>On the world's list of colliders to read again before the next query.</summary>
+    internal bool Queued { get; set; }
+
     /// <summary>The last overlap query that reported this collider, so a mesh is reported once however many triangles touch.</summary>
     internal int QueryStamp { get; set; }
 
@@ -73,10 +76,18 @@ public abstract class Collider : Component
         _placedCenter = Center;
         _placedTrigger = IsTrigger;
         _placedVersion = Transform.Version;
+        Transform.AddCollider(this);
         BuildPieces();
     }
 
-    internal void Detach() => _world = null;
+    internal void Detach()
+    {
+        Transform.RemoveCollider(this);
+        _world = null;
+    }
+
+    /// <summary>The object moved (or an ancestor did), or its static flag changed.</summary>
+    internal void OnTransformChanged() => _world?.Queue(this);
 
     internal enum Change
     {

@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     private readonly DynamicTree _tree = new(static (_, _) => false);
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _resting = new();
+    private readonly List<Collider> _queued = new();
+    private readonly List<Collider> _joined = new();
     private readonly DynamicTree.RayCastFilterPre _acceptForCast;
     private ColliderProxy[] _candidates = new ColliderProxy[64];
     private int _candidateCount;
@@ -145,6 +147,7 @@ public sealed class PhysicsWorld
         }
         AddLeaves(collider);
         Enlist(_moving, collider, resting: false);
+        _joined.Add(collider);
         return true;
     }
 
@@ -167,6 +170,12 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider collider)
     {
+        if (collider.Queued)
+        {
+            _queued.Remove(collider);
+            collider.Queued = false;
+        }
+        _joined.Remove(collider);
         RemoveLeaves(collider);
         Delist(collider.Resting ? _resting : _moving, collider);
         collider.Detach();
@@ -244,6 +253,14 @@ public sealed class PhysicsWorld
         return new JBoundingBox(center - reach, center + reach);
     }
 
+    /// <summary>A collider's object moved or changed its static flag: it is read again before the next query.</summary>
+    internal void Queue(Collider collider)
+    {
+        if (collider.Queued) return;
+        collider.Queued = true;
+        _queued.Add(collider);
+    }
+
     /// <summary>Brings the tree up to date with every collider that may have moved or changed shape.</summary>
     private void Refresh()
     {
@@ -251,32 +268,45 @@ public sealed class PhysicsWorld
         if (frame != _restingFrame)
         {
             _restingFrame = frame;
-            SortMovingFromResting();
+            _joined.Clear();
+            ReadMovingOnceAFrame();
         }
-        for (var i = 0; i < _moving.Count; i++) Sync(_moving[i]);
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var collider = _queued[i];
+            collider.Queued = false;
+            Sync(collider);
+            if (collider.Resting && !collider.SceneObject.IsStatic) Wake(collider);
+        }
+        _queued.Clear();
+        // Colliders that joined this frame may still be being set up by code (sizes set after the component was added).
+        for (var i = 0; i < _joined.Count; i++)
+        {
+            if (_joined[i].Resting || _joined[i].JoinedFrame != frame) continue;
+            Sync(_joined[i]);
+        }
     }
 
-    /// <summary>Once a frame: re-read the resting colliders, and move colliders whose object's static flag changed to the other list.</summary>
-    private void SortMovingFromResting()
+    /// <summary>Once a frame: read the moving colliders' shape fields, and put those whose object became static to rest.</summary>
+    private void ReadMovingOnceAFrame()
     {
-        for (var i = _resting.Count - 1; i >= 0; i--)
-        {
-            var collider = _resting[i];
-            Sync(collider);
-            if (collider.SceneObject.IsStatic) continue;
-            Delist(_resting, collider);
-            Enlist(_moving, collider, resting: false);
-            foreach (var proxy in collider.Proxies) _tree.ActivateProxy(proxy);
-        }
         for (var i = _moving.Count - 1; i >= 0; i--)
         {
             var collider = _moving[i];
-            if (!collider.SceneObject.IsStatic || collider.JoinedFrame == _restingFrame) continue;
             Sync(collider);
+            if (!collider.SceneObject.IsStatic || collider.JoinedFrame == _restingFrame) continue;
             Delist(_moving, collider);
             Enlist(_resting, collider, resting: true);
             foreach (var proxy in collider.Proxies) _tree.DeactivateProxy(proxy);
         }
+    }
+
+    /// <summary>A resting collider whose object is no longer static joins the moving ones.</summary>
+    private void Wake(Collider collider)
+    {
+        Delist(_resting, collider);
+        Enlist(_moving, collider, resting: false);
+        foreach (var proxy in collider.Proxies) _tree.ActivateProxy(proxy);
     }
 
     private void Sync(Collider collider)

@@ -16,6 +16,8 @@ public sealed class Mesh : IAsset
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
 
     public Mesh(string name = "mesh")
     {
@@ -25,6 +27,12 @@ public sealed class Mesh : IAsset
     public string AssetName { get; set; }
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Changes when the triangles or texture coordinates change, not when vertices or normals only move: a renderer
+    /// that re-sends moved vertices every frame (a posed body) need not re-send the rest.
+    /// </summary>
+    public int SurfaceVersion { get; private set; }
 
     public int VertexCount => _vertices.Length;
 
@@ -38,7 +46,7 @@ public sealed class Mesh : IAsset
     public Vector2[] Uvs
     {
         get => _uvs;
-        set { _uvs = Copy(value); Version++; }
+        set { _uvs = Copy(value); Version++; SurfaceVersion++; }
     }
 
     public Vector3[] Normals
@@ -59,6 +67,7 @@ public sealed class Mesh : IAsset
             if (value.Length % 3 != 0) throw new ArgumentException("a triangle list holds a multiple of three indices, got " + value.Length, nameof(value));
             _triangles = Copy(value);
             Version++;
+            SurfaceVersion++;
         }
     }
 
@@ -75,6 +84,15 @@ public sealed class Mesh : IAsset
     {
         if (uvs.Length != _uvs.Length) _uvs = new Vector2[uvs.Length];
         uvs.CopyTo(_uvs);
+        Version++;
+        SurfaceVersion++;
+    }
+
+    /// <summary>Overwrites normals in place from a buffer of the same length, without allocating.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        if (normals.Length != _normals.Length) _normals = new Vector3[normals.Length];
+        normals.CopyTo(_normals);
         Version++;
     }
 
@@ -158,6 +176,7 @@ public sealed class Mesh : IAsset
         _uvs = uvs;
         _triangles = triangles;
         Version++;
+        SurfaceVersion++;
     }
 
     /// <summary>The content asset "meshes/NAME": a generated primitive, or content/meshes/NAME.json.</summary>
@@ -225,8 +244,18 @@ public sealed class Mesh : IAsset
         return result;
     }
 
-    /// <summary>The axis-aligned box around all vertices, in the mesh's own frame.</summary>
+    /// <summary>The axis-aligned box around all vertices, in the mesh's own frame; worked out again only after an edit.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (_boundsVersion != Version)
+        {
+            _bounds = MeasureBounds();
+            _boundsVersion = Version;
+        }
+        return _bounds;
+    }
+
+    private (Vector3 Min, Vector3 Max) MeasureBounds()
     {
         if (_vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
         var min = new Vector3(float.MaxValue);

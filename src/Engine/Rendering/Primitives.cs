@@ -11,13 +11,16 @@ namespace Engine;
 public static class Primitives
 {
     /// <summary>The names <see cref="Generate"/> knows, as content refers to them ("meshes/box").</summary>
-    public static readonly IReadOnlyList<string> Names = new[] { "box", "sphere", "capsule", "cylinder", "plane", "disc", "body" };
+    public static readonly IReadOnlyList<string> Names = new[] { "box", "sphere", "small-sphere", "capsule", "cylinder", "plane", "disc", "body" };
 
     /// <summary>A new copy of the generated mesh of that name, or null when no mesh is generated under it.</summary>
     public static Mesh? Generate(string name) => name switch
     {
         "box" => Box(Vector3.One),
         "sphere" => Sphere(0.5f),
+        // For details a few pixels across (a unit's eyes, hands and feet): a third of the sphere's triangles, which
+        // the software drivers pay for per triangle, and the same look at that size.
+        "small-sphere" => Sphere(0.5f, 10, 6, "meshes/small-sphere"),
         "capsule" => Capsule(0.5f, 2f),
         "cylinder" => Cylinder(0.5f, 1f),
         "plane" => Plane(Vector2.One),

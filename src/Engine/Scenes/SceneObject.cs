@@ -8,6 +8,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _isStatic;
     private int _layer;
 
     /// <summary>Creates an active object at the root of the current runtime's active scene.</summary>
@@ -16,7 +17,8 @@ public sealed class SceneObject
     {
     }
 
-    internal SceneObject(string name, Scene scene)
+    /// <summary>Creates an active object at the root of the given scene (a component building objects for the scene it sits in).</summary>
+    public SceneObject(string name, Scene scene)
     {
         Name = name;
         Runtime = scene.Runtime;
@@ -33,7 +35,17 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Static objects never move; navigation meshes and the mesh combiner take only these.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            // The query world keeps static colliders apart and must hear of the change.
+            Transform.NotifyColliders();
+        }
+    }
 
     /// <summary>The physics layer, 0 to 31.</summary>
     public int Layer

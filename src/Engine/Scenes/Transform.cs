@@ -16,9 +16,21 @@ public sealed class Transform : Component
     private readonly List<Transform> _children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    private int _version;
+    private List<Collider>? _colliders;
 
-    /// <summary>Grows every time this transform's world pose changes (its own edit or an ancestor's).</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from the value last read whenever this transform's world pose changed since (its own edit or an
+    /// ancestor's): it grows when the changed pose is next worked out, once however many edits came before.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty) Resolve();
+            return _version;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -99,11 +111,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_dirty)
-            {
-                _localToWorld = _parent == null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
-                _dirty = false;
-            }
+            if (_dirty) Resolve();
             return _localToWorld;
         }
     }
@@ -211,11 +219,34 @@ public sealed class Transform : Component
 
     private static readonly List<Transform> s_none = new();
 
+    /// <summary>A collider of this object joined the query world: it hears of every change of the world pose.</summary>
+    internal void AddCollider(Collider collider) => (_colliders ??= new List<Collider>()).Add(collider);
+
+    internal void RemoveCollider(Collider collider) => _colliders?.Remove(collider);
+
+    /// <summary>Tells the object's colliders in the query world that the object moved or changed its static flag.</summary>
+    internal void NotifyColliders()
+    {
+        if (_colliders == null) return;
+        for (var i = 0; i < _colliders.Count; i++) _colliders[i].OnTransformChanged();
+    }
+
+    private void Resolve()
+    {
+        _localToWorld = _parent == null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+        _dirty = false;
+        _version++;
+    }
+
+    /// <summary>
+    /// A dirty transform's whole subtree is dirty already (a pose is only worked out after its parent's), and its
+    /// colliders were told when it became dirty: only a clean transform has anything to pass on.
+    /// </summary>
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty && _children.Count == 0) return;
+        if (_dirty) return;
         _dirty = true;
+        NotifyColliders();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -17,8 +17,6 @@ public sealed class ColliderTrackingTests
         { "turned", b => b.Transform.EulerAngles = new Vector3(0, 45, 0), 10 - 0.5f * MathF.Sqrt(2) },
         { "scaled", b => b.Transform.LocalScale = new Vector3(1, 1, 4), 8 },
         { "its parent moved", b => { var p = new SceneObject("parent"); b.Transform.SetParent(p.Transform); p.Transform.Position = new Vector3(0, 0, -3); }, 6.5f },
-        { "resized", b => b.Size = new Vector3(1, 1, 3), 8.5f },
-        { "recentred", b => b.Center = new Vector3(0, 0, 2), 11.5f },
         { "made static and moved in the frame it joined", b => { b.SceneObject.IsStatic = true; b.Transform.Position = new Vector3(0, 0, -2); }, 7.5f },
     };
 
@@ -36,6 +34,30 @@ public sealed class ColliderTrackingTests
         var distance = CastDistance();
         Assert.True(expected.HasValue == distance.HasValue, because);
         if (expected.HasValue) Assert.Equal(expected.Value, distance!.Value, 1e-4f);
+    }
+
+    public static TheoryData<string, Action<BoxCollider>, float, bool> ShapeEdits => new()
+    {
+        { "resized", b => b.Size = new Vector3(1, 1, 3), 8.5f, false },
+        { "recentred", b => b.Center = new Vector3(0, 0, 2), 11.5f, false },
+        { "resized and moved", b => { b.Size = new Vector3(1, 1, 3); b.Transform.Position = new Vector3(0, 0, 1); }, 9.5f, true },
+    };
+
+    /// <summary>Shape fields are read once a frame and whenever the object moves, not looked for by every query.</summary>
+    [Theory]
+    [MemberData(nameof(ShapeEdits))]
+    public void AShapeEditIsSeenFromTheNextFrameOrAtOnceWithAMove(string because, Action<BoxCollider> change, float expected, bool seenAtOnce)
+    {
+        using var scene = new PhysicsScene();
+        var box = scene.Box("box", Vector3.Zero, Vector3.One);
+        scene.Host.Step();
+        Assert.Equal(9.5f, CastDistance());
+
+        change(box);
+        Assert.True(seenAtOnce == (CastDistance() is { } now && MathF.Abs(now - expected) < 1e-4f), because);
+        scene.Host.Step();
+
+        Assert.Equal(expected, CastDistance()!.Value, 1e-4f);
     }
 
     [Fact]
@@ -97,6 +119,7 @@ public sealed class ColliderTrackingTests
         Assert.False(Engine.Physics.Linecast(Start, End, ~victims));
 
         box.IsTrigger = true;
+        scene.Host.Step();
         Assert.False(Engine.Physics.Linecast(Start, End, victims, QueryTriggers.Ignore));
         Assert.True(Engine.Physics.CheckSphere(Vector3.Zero, 1, victims));
         Assert.False(Engine.Physics.CheckSphere(Vector3.Zero, 1, victims, QueryTriggers.Ignore));
@@ -112,16 +135,20 @@ public sealed class ColliderTrackingTests
     public void AMeshColliderFollowsItsMesh()
     {
         using var scene = new PhysicsScene();
-        var collider = scene.MeshObject("level", Vector3.Zero, PhysicsScene.Quad());
+        var collider = scene.MeshObject("level", Vector3.Zero, PhysicsScene.Quad(), isStatic: false);
         Assert.Equal(10, CastDistance());
 
+        scene.Host.Step();
         collider.SharedMesh = PhysicsScene.Cube(2);
+        scene.Host.Step();
         Assert.Equal(8, CastDistance());
 
         collider.SharedMesh.SetVertices(collider.SharedMesh.Vertices.Select(v => v * 0.5f).ToArray());
+        scene.Host.Step();
         Assert.Equal(9, CastDistance());
 
         collider.SharedMesh = null;
+        scene.Host.Step();
         Assert.Null(CastDistance());
     }
 

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// A skinned body drawn as one world-space mesh per material instead of one draw per piece: the pieces that take
+/// the renderer's material list (body, hands, feet) make one mesh, the pieces with a material of their own one mesh
+/// per such material (the eyes' white, the pupils' black). Every frame the pieces' vertices and normals are moved
+/// by their bones on the CPU into buffers kept from frame to frame.
+/// </summary>
+internal sealed class SkinnedBatch
+{
+    private readonly List<Group> _groups = new();
+    private Engine.SkinnedPart[] _builtFrom = Array.Empty<Engine.SkinnedPart>();
+    private int _structure;
+
+    /// <summary>The last frame the body was in the scene (seen or not); bodies gone for a while are let go.</summary>
+    public int LastListedFrame { get; set; }
+
+    public int GroupCount => _groups.Count;
+
+    /// <summary>The group's mesh in world space.</summary>
+    public Engine.Mesh MeshOf(int group) => _groups[group].Mesh;
+
+    /// <summary>The group's own material; null for the renderer's material list.</summary>
+    public Engine.Material? MaterialOf(int group) => _groups[group].Material;
+
+    public (Vector3 Min, Vector3 Max) BoundsOf(int group) => (_groups[group].Min, _groups[group].Max);
+
+    /// <summary>The meshes of the group's pieces in order: groups with the same ones share their triangle layout.</summary>
+    public Engine.Mesh[] SourcesOf(int group) => _groups[group].Sources;
+
+    /// <summary>Brings the meshes to the bones' current poses, rebuilding them first if the pieces changed.</summary>
+    public void Update(Engine.SkinnedMeshRenderer renderer)
+    {
+        var parts = renderer.Parts;
+        var structure = StructureOf(parts);
+        if (!ReferenceEquals(parts, _builtFrom) || structure != _structure) Build(parts, structure);
+        foreach (var group in _groups) group.Pose(renderer.Transform);
+    }
+
+    private void Build(Engine.SkinnedPart[] parts, int structure)
+    {
+        _builtFrom = parts;
+        _structure = structure;
+        _groups.Clear();
+        foreach (var part in parts)
+        {
+            if (part.Mesh == null || part.Mesh.VertexCount == 0) continue;
+            var group = _groups.Find(g => g.Material == part.Material);
+            if (group == null)
+            {
+                group = new Group(part.Material);
+                _groups.Add(group);
+            }
+            group.Parts.Add(part);
+        }
+        foreach (var group in _groups) group.Build();
+    }
+
+    /// <summary>A fingerprint of the pieces' meshes, materials and mesh versions, to notice edits without allocating.</summary>
+    private static int StructureOf(Engine.SkinnedPart[] parts)
+    {
+        var hash = new HashCode();
+        foreach (var part in parts)
+        {
+            hash.Add(part.Mesh);
+            hash.Add(part.Mesh?.Version ?? 0);
+            hash.Add(part.Material);
+        }
+        return hash.ToHashCode();
+    }
+
+    private sealed class Group
+    {
+        private Vector3[] _positions = Array.Empty<Vector3>();
+        private Vector3[] _normals = Array.Empty<Vector3>();
+        private Vector3[][] _partNormals = Array.Empty<Vector3[]>();
+
+        public Group(Engine.Material? material)
+        {
+            Material = material;
+        }
+
+        public Engine.Material? Material { get; }
+
+        public List<Engine.SkinnedPart> Parts { get; } = new();
+
+        public Engine.Mesh[] Sources { get; private set; } = Array.Empty<Engine.Mesh>();
+
+        public Engine.Mesh Mesh { get; } = new("skinned body");
+
+        public Vector3 Min { get; private set; }
+
+        public Vector3 Max { get; private set; }
+
+        public void Build()
+        {
+            var entries = new List<(Engine.Mesh, Matrix4x4)>(Parts.Count);
+            _partNormals = new Vector3[Parts.Count][];
+            for (var i = 0; i < Parts.Count; i++)
+            {
+                var mesh = Parts[i].Mesh!;
+                entries.Add((mesh, Matrix4x4.Identity));
+                var normals = mesh.Normals;
+                if (normals.Length != mesh.VertexCount)
+                {
+                    normals = new Vector3[mesh.VertexCount];
+                    Engine.Mesh.ComputeNormals(mesh.Vertices, mesh.Triangles, normals);
+                }
+                _partNormals[i] = normals;
+            }
+            Mesh.CombineMeshes(entries);
+            Sources = entries.ConvertAll(e => e.Item1).ToArray();
+            _positions = new Vector3[Mesh.VertexCount];
+            _normals = new Vector3[Mesh.VertexCount];
+        }
+
+        public void Pose(Engine.Transform root)
+        {
+            var v = 0;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var p = 0; p < Parts.Count; p++)
+            {
+                var part = Parts[p];
+                var world = (part.Bone ?? root).LocalToWorldMatrix;
+                var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+                var vertices = part.Mesh!.Vertices;
+                var normals = _partNormals[p];
+                for (var i = 0; i < vertices.Length; i++, v++)
+                {
+                    var position = Vector3.Transform(vertices[i], world);
+                    _positions[v] = position;
+                    min = Vector3.Min(min, position);
+                    max = Vector3.Max(max, position);
+                    var n = Vector3.TransformNormal(normals[i], normalMatrix);
+                    var length = n.Length();
+                    _normals[v] = length > 1e-12f ? n / length : Engine.WorldAxes.Up;
+                }
+            }
+            Min = min;
+            Max = max;
+            Mesh.SetVertices(_positions);
+            Mesh.SetNormals(_normals);
+        }
+    }
+}
