@@ -134,8 +134,7 @@ public static class ContentCheck
 
         /// <summary>
         /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
-        /// moved a unit; a level opened alone asks for the main scene in its next frame, which never comes here (and
-        /// its saved progress lands in the temporary data folder).
+        /// moved a unit.
         /// </summary>
         private bool CheckAlone(int index, out string path)
         {
