@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// One instance of every engine service. A host makes a runtime current on its thread; the static fronts
-/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it.
+/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it, and only they:
+/// engine code uses the runtime it belongs to (src/Engine/BannedSymbols.txt).
 /// Tests make one runtime per test, so they can run in parallel.
 /// </summary>
 public sealed class Runtime : IDisposable

@@ -169,7 +169,7 @@ public sealed class SceneManager
         if (op.Mode == LoadSceneMode.Single || _active == null) _active = scene;
         _runtime.Lifecycle.Wake(scene);
         _runtime.Navigation.OnSceneLoaded(scene);
-        Debug.Trace("Loaded scene " + scene.Name);
+        _runtime.Log.Debug("Loaded scene " + scene.Name);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 
@@ -181,7 +181,7 @@ public sealed class SceneManager
         _loaded.Remove(scene);
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
         _runtime.Navigation.OnSceneUnloaded(scene);
-        Debug.Trace("Unloaded scene " + scene.Name);
+        _runtime.Log.Debug("Unloaded scene " + scene.Name);
         SceneUnloaded?.Invoke(scene);
     }
 

@@ -11,10 +11,13 @@ public sealed class SceneObject
     private int _layer;
 
     /// <summary>Creates an active object at the root of the current runtime's active scene.</summary>
+    // A static front, for game code: engine code names the scene it builds into.
+#pragma warning disable RS0030
     public SceneObject(string name = "Object")
         : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects())
     {
     }
+#pragma warning restore RS0030
 
     internal SceneObject(string name, Scene scene)
     {
