@@ -8,8 +8,11 @@ namespace Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // t_ marks a thread-static field, which the naming rules cannot tell from other statics.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static Runtime? t_current;
+#pragma warning restore IDE1006
 
     private PreferenceStore? _preferences;
 
@@ -17,7 +20,9 @@ public sealed class Runtime : IDisposable
     {
         Options = options;
         Clock = options.Clock ?? new SystemClock();
+#pragma warning disable RS0030 // the log sink's console writer, the one place the engine writes to the console
         Log = options.Log ?? new LogSink(Console.Out);
+#pragma warning restore RS0030
         Notices = new Notices(Log);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));

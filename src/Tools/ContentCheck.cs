@@ -22,7 +22,7 @@ public static class ContentCheck
     public const float MaxOffMesh = 0.3f;
 
     /// <summary>The content folders of assets, each file loaded through its kind's loader.</summary>
-    private static readonly string[] AssetKinds = { "graphs", "clips", "materials", "meshes" };
+    private static readonly string[] s_assetKinds = { "graphs", "clips", "materials", "meshes" };
 
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
@@ -126,7 +126,7 @@ public static class ContentCheck
             // loaded the game's yet.
             GC.KeepAlive(typeof(Node).Assembly);
             foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
-            foreach (var kind in AssetKinds)
+            foreach (var kind in s_assetKinds)
             {
                 foreach (var name in FilesIn(content, kind)) ReportProblems(() => content.LoadAsset(kind, name));
             }

@@ -13,8 +13,11 @@ public sealed class Camera : Component
     /// <summary>A pale sky blue, also what the host clears to when no camera is loaded.</summary>
     public static readonly Color DefaultBackground = new(0.72f, 0.86f, 0.95f);
 
+    // t_ marks a thread-static field, which the naming rules cannot tell from other statics.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static List<Camera>? t_found;
+#pragma warning restore IDE1006
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
