@@ -233,6 +233,15 @@ public static class ContentCheck
             for (var i = 1; i < units.Length; i++) CheckHiderGraph(file, units[i]);
             foreach (var unit in units) CheckOnMesh(runtime, file, unit);
             foreach (var coin in level?.Coins ?? runtime.Scenes.FindComponents<CoinView>()) CheckOnMesh(runtime, file, coin);
+            if (level != null) Measure(level, mesh, file);
+        }
+
+        private void Measure(LevelView level, NavMesh mesh, string file)
+        {
+            var metrics = LevelMetrics.Measure(level, mesh, GameInitializeState.LoadConfig());
+            _output.WriteLine(file + ": layout");
+            foreach (var line in metrics.Lines()) _output.WriteLine(line);
+            foreach (var problem in metrics.Problems) Report(file, problem);
         }
 
         /// <summary>

@@ -12,7 +12,9 @@ public sealed class HideRoundTests
     [Fact]
     public void TheSeekerFindsAPlayerStandingInTheOpen()
     {
-        using var flow = new FlowContent(("Level1", null));
+        // Level1's own clock is short; the seeker is given a long round to get there.
+        var level = FlowContent.ShippedLevel("Level1", 60);
+        using var flow = new FlowContent(("Level1", level));
         flow.RunToMenu(storedLevel: 1);
         var context = flow.Start!.Context!;
         var manager = context.Get<GameManager>();

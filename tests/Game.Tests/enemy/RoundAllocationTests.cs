@@ -8,7 +8,7 @@ public sealed class RoundAllocationTests
     [Fact]
     public void AFrameOfAHideRoundWithEveryComputerUnitOnItsGraphAllocatesNothing()
     {
-        var level = File.ReadAllText(Path.Combine(TestGame.RepoContent, "scenes", "Level3.json")).Replace("\"Duration\": 75", "\"Duration\": 100000");
+        var level = FlowContent.ShippedLevel("Level3", 100000);
         using var flow = new FlowContent(("Level3", level));
         flow.RunToMenu(storedLevel: 1);
         var context = flow.Start!.Context!;

@@ -12,7 +12,8 @@ public sealed class MechanicsRoundTests
     [Fact]
     public void InAHideRoundOnLevel1ThePlayerFreesACagedHiderByWalkingIntoIt()
     {
-        using var flow = new FlowContent(("Level1", null));
+        // A long clock, so that the rescue is not cut short by the end of Level1's short round.
+        using var flow = new FlowContent(("Level1", FlowContent.ShippedLevel("Level1", 60)));
         flow.RunToMenu();
         var context = flow.Start!.Context!;
         var level = context.Get<LevelView>();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine;
 using Game.States;
 using Game.UI;
@@ -79,6 +80,14 @@ internal sealed class FlowContent : IDisposable
         }
         return "{ \"objects\": [\n" + string.Join(",\n", objects) + "\n] }";
     }
+
+    /// <summary>
+    /// A shipped level with its round clock set to the given seconds: for tests about what happens in a round, which the
+    /// level's own short clock would cut off.
+    /// </summary>
+    public static string ShippedLevel(string name, float duration) =>
+        Regex.Replace(File.ReadAllText(Path.Combine(TestGame.RepoContent, "scenes", name + ".json")), "\"Duration\": [0-9.]+",
+            string.Create(CultureInfo.InvariantCulture, $"\"Duration\": {duration}"));
 
     /// <summary>A sound level with a seeker and two hiders.</summary>
     public static string GoodLevel => Level(units: new[] { (3f, 4f), (1f, 1f), (-1f, 1f) });

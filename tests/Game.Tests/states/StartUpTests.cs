@@ -76,12 +76,12 @@ public sealed class StartUpTests
     public void StoredProgressPicksTheLevelAndALevelBeyondTheBuildFallsBackToTheFirst()
     {
         using var game = new TestGame();
-        game.Runtime.Preferences.SetString(GameModel.Key, "{\"Level\":7}");
+        game.Runtime.Preferences.SetString(GameModel.Key, "{\"Level\":70}");
         var (start, _) = StartMainScene(game);
 
         Assert.Equal(1, start.Context!.Get<GameModel>().Level);
         var error = Assert.Single(game.Errors);
-        Assert.Contains("Stored level 7 names no scene in the build list", error);
+        Assert.Contains("Stored level 70 names no scene in the build list", error);
     }
 
     [Fact]
