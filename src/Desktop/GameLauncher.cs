@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.States;
 
 namespace Desktop;
 
@@ -8,24 +8,35 @@ internal static class GameLauncher
 {
     /// <summary>
     /// Starts the game in the runtime: the main scene of the build list, the level that --level names, or the content
-    /// scene that --scene names (showcases and demonstrations outside the build). The host's own debug scenes are
-    /// taken care of before this is called. Gives the request as a failed load reports it.
+    /// scene that --scene names (showcases and demonstrations outside the build; a level of the build named this way
+    /// starts as --level does). The host's own debug scenes are taken care of before this is called. Gives the
+    /// request as a failed load reports it.
     /// </summary>
     public static string Start(Runtime runtime, HostOptions options)
     {
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";
-            runtime.Scenes.LoadSceneFile(file);
-            return file;
+            var index = runtime.Scenes.GetBuildIndexByScenePath(file);
+            if (index <= 0)
+            {
+                runtime.Scenes.LoadSceneFile(file);
+                return file;
+            }
+            LevelStart.Open(runtime.Scenes, index);
+            return runtime.Scenes.GetScenePathByBuildIndex(0);
         }
         // A level asked for on the command line becomes the progress and the game starts from the main scene, so a level
         // that cannot be played is answered the way a stored one is: a message and the first level.
         if (options.Level is { } level)
         {
             var levels = runtime.Scenes.SceneCountInBuildSettings - 1;
-            if (level <= levels) new GameModel { Level = level }.Save();
-            else runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
+            if (level <= levels)
+            {
+                LevelStart.Open(runtime.Scenes, level);
+                return runtime.Scenes.GetScenePathByBuildIndex(0);
+            }
+            runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
         }
         runtime.Scenes.LoadScene(0);
         return runtime.Scenes.GetScenePathByBuildIndex(0);

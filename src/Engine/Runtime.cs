@@ -2,13 +2,17 @@ namespace Engine;
 
 /// <summary>
 /// One instance of every engine service. A host makes a runtime current on its thread; the static fronts
-/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it.
+/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it, and only they:
+/// engine code uses the runtime it belongs to (src/Engine/BannedSymbols.txt).
 /// Tests make one runtime per test, so they can run in parallel.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // t_ marks a thread-static field, which the naming rules cannot tell from other statics.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static Runtime? t_current;
+#pragma warning restore IDE1006
 
     private PreferenceStore? _preferences;
 
@@ -16,7 +20,9 @@ public sealed class Runtime : IDisposable
     {
         Options = options;
         Clock = options.Clock ?? new SystemClock();
+#pragma warning disable RS0030 // the log sink's console writer, the one place the engine writes to the console
         Log = options.Log ?? new LogSink(Console.Out);
+#pragma warning restore RS0030
         Notices = new Notices(Log);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
         Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));

@@ -9,15 +9,20 @@ using Game.States;
 namespace Tools;
 
 /// <summary>
-/// Loads each scene of the build list on its own in a fresh headless runtime and reports what went wrong, one line
-/// per problem, each naming the file and the object. Level scenes (index 1 and up) are also checked for what a
-/// round relies on, and then played the way the game reaches them: the main scene loads the level as the stored
-/// progress and must arrive at the menu.
+/// Checks every file of the content and reports what went wrong, one line per problem, each naming the file and
+/// the object: the tuning values, every prefab, graph, clip, material and mesh file, and every scene. Each scene of
+/// the build list loads on its own in a fresh headless runtime; level scenes (index 1 and up) are also checked
+/// against <see cref="LevelRules"/> and for what a round relies on, and then played the way the game reaches them:
+/// the main scene loads the level as the stored progress and must arrive at the menu. Scenes outside the build
+/// list load alone, as --scene opens them.
 /// </summary>
 public static class ContentCheck
 {
     /// <summary>How far a unit or coin may stand from the walkable floor, in metres across the ground.</summary>
     public const float MaxOffMesh = 0.3f;
+
+    /// <summary>The content folders of assets, each file loaded through its kind's loader.</summary>
+    private static readonly string[] s_assetKinds = { "graphs", "clips", "materials", "meshes" };
 
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
@@ -51,12 +56,12 @@ public static class ContentCheck
 
         public int Run()
         {
-            int sceneCount;
+            IReadOnlyList<string> buildList;
             bool configSound;
             try
             {
                 using var probe = NewHost();
-                sceneCount = probe.Runtime.Content.BuildList.Count;
+                buildList = probe.Runtime.Content.BuildList;
                 configSound = CheckConfig();
             }
             catch (ContentException e)
@@ -65,8 +70,9 @@ public static class ContentCheck
                 foreach (var problem in e.Problems) Report(problem);
                 return _problems;
             }
+            var sceneCount = buildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
-            CheckGraphs();
+            CheckFiles();
             var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
             {
@@ -75,6 +81,7 @@ public static class ContentCheck
                 // A broken main scene or tuning file would fail every level's run the same way: their own problems say it once.
                 else if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
             }
+            CheckOtherScenes(buildList);
             return _problems;
         }
 
@@ -107,35 +114,89 @@ public static class ContentCheck
             }
         }
 
-        /// <summary>Every graph file, used by a scene or not, so a broken one is found before a level names it.</summary>
-        private void CheckGraphs()
+        /// <summary>
+        /// Every prefab, graph, clip, material and mesh file, used by a scene or not, so that a broken one is found
+        /// before a scene names it. One runtime holds them all, as the game's does.
+        /// </summary>
+        private void CheckFiles()
         {
             using var host = NewHost();
             var content = host.Runtime.Content;
-            // Graphs find their behaviour types among the loaded assemblies; no scene has loaded the game's yet.
+            // Graphs and prefabs find their component and behaviour types among the loaded assemblies; no scene has
+            // loaded the game's yet.
             GC.KeepAlive(typeof(Node).Assembly);
-            var folder = Path.Combine(content.Root, "graphs");
-            if (!Directory.Exists(folder)) return;
-            var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files)
+            foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
+            foreach (var kind in s_assetKinds)
             {
-                var name = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
-                try
+                foreach (var name in FilesIn(content, kind)) ReportProblems(() => content.LoadAsset(kind, name));
+            }
+            ReportLoggedErrors(host.Runtime, "content files");
+        }
+
+        private void ReportProblems(Action load)
+        {
+            try
+            {
+                load();
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+            }
+        }
+
+        /// <summary>A broken file gives one line per problem; any other failure one line naming the file.</summary>
+        private void ReportLoadFailure(string file, Exception error)
+        {
+            if (error is ContentException content)
+            {
+                foreach (var problem in content.Problems) Report(problem);
+            }
+            else Report(file, error.Message);
+        }
+
+        /// <summary>The names of the JSON files in a folder of the content, subfolders included, without extension.</summary>
+        private static string[] FilesIn(ContentLibrary content, string folder)
+        {
+            var path = Path.Combine(content.Root, folder);
+            if (!Directory.Exists(path)) return Array.Empty<string>();
+            var files = Directory.GetFiles(path, "*.json", SearchOption.AllDirectories);
+            for (var i = 0; i < files.Length; i++) files[i] = Path.ChangeExtension(Path.GetRelativePath(path, files[i]), null).Replace('\\', '/');
+            Array.Sort(files, StringComparer.Ordinal);
+            return files;
+        }
+
+        /// <summary>
+        /// Every scene file outside the build list (showcases, demonstrations) loads alone, as --scene opens it, and
+        /// its first frame logs no error.
+        /// </summary>
+        private void CheckOtherScenes(IReadOnlyList<string> buildList)
+        {
+            string[] names;
+            using (var probe = NewHost()) names = FilesIn(probe.Runtime.Content, "scenes");
+            foreach (var name in names)
+            {
+                var path = "scenes/" + name + ".json";
+                if (buildList.Contains(path)) continue;
+                using var host = NewHost();
+                var runtime = host.Runtime;
+                var file = runtime.Content.DisplayPath(path);
+                var failed = false;
+                runtime.Scenes.SceneLoadFailed += (_, e) =>
                 {
-                    AnimationGraph.Load(content, name);
-                }
-                catch (ContentException e)
-                {
-                    foreach (var problem in e.Problems) Report(problem);
-                }
+                    failed = true;
+                    ReportLoadFailure(file, e);
+                };
+                runtime.Scenes.LoadSceneFile(path);
+                host.Step();
+                // The scene manager logs a failed load too; it has been reported once already.
+                if (!failed) ReportLoggedErrors(runtime, file);
             }
         }
 
         /// <summary>
         /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
-        /// moved a unit; a level opened alone asks for the main scene in its next frame, which never comes here (and
-        /// its saved progress lands in the temporary data folder).
+        /// moved a unit.
         /// </summary>
         private bool CheckAlone(int index, out string path)
         {
@@ -148,11 +209,7 @@ public static class ContentCheck
             runtime.Scenes.SceneLoadFailed += (_, e) =>
             {
                 failed = true;
-                if (e is ContentException content)
-                {
-                    foreach (var problem in content.Problems) Report(problem);
-                }
-                else Report(file, e.Message);
+                ReportLoadFailure(file, e);
             };
             if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
@@ -167,20 +224,11 @@ public static class ContentCheck
 
         private void CheckLevel(Runtime runtime, Scene scene, string file)
         {
-            var roots = scene.GetRootObjects();
-            LevelView? level = null;
-            if (roots.Length == 0) Report(file, "no objects; the first root object must carry a LevelView");
-            else
-            {
-                level = roots[0].GetComponent<LevelView>();
-                if (level == null) Report(file, "object \"" + roots[0].Path + "\": the first root object of a level has no LevelView");
-            }
-
-            var mesh = runtime.Navigation.GetMesh(scene);
-            if (mesh == null) Report(file, "no navigation mesh: no enabled NavSurface with walkable floor, so units cannot walk and the level's bounds cannot be measured");
-
+            var problems = new List<string>();
+            var level = LevelRules.Check(scene, file, problems);
+            foreach (var problem in problems) Report(problem);
             var units = level?.Units ?? runtime.Scenes.FindComponents<UnitView>();
-            if (units.Length < 2) Report(file, (level != null ? "object \"" + level.SceneObject.Path + "\" LevelView: " : "") + units.Length + " unit(s); a round needs at least two (a seeker and a hider)");
+            var mesh = runtime.Navigation.GetMesh(scene);
             if (mesh == null) return;
             for (var i = 1; i < units.Length; i++) CheckHiderGraph(file, units[i]);
             foreach (var unit in units) CheckOnMesh(runtime, file, unit);

@@ -14,7 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--kill-test") return Kill(args);
         var contentRoot = args.Length > 0 ? args[0] : null;
         var problems = ContentCheck.Run(contentRoot, Console.Out);
-        Console.Out.WriteLine(problems == 0 ? "hns-check: all scenes are sound" : "hns-check: " + problems + " problem(s)");
+        Console.Out.WriteLine(problems == 0 ? "hns-check: all content is sound" : "hns-check: " + problems + " problem(s)");
         return problems == 0 ? 0 : 1;
     }
 

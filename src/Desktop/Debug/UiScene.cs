@@ -75,13 +75,7 @@ internal static class UiScene
         arrow.Shape = ImageShape.Arrow;
         arrow.Color = ArrowColour;
 
-        var stick = new SceneObject("Joystick");
-        stick.Transform.SetParent(root, false);
-        var stickRect = stick.AddComponent<ScreenRect>();
-        stickRect.AnchorMin = Vector2.Zero;
-        stickRect.AnchorMax = new Vector2(1f, 0f);
-        stickRect.Pivot = new Vector2(0.5f, 0f);
-        stickRect.Size = new Vector2(0f, 500f);
+        var stick = UiBuilder.Rect("Joystick", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 500f)).SceneObject;
         var joystick = stick.AddComponent<Joystick>();
         joystick.Color = new Engine.Color(1f, 1f, 1f, 0.9f);
 
@@ -91,15 +85,8 @@ internal static class UiScene
     /// <summary>A rectangle anchored at the top centre (or the centre) of its parent.</summary>
     private static ScreenRect Rect(string name, Transform parent, bool top, Vector2 position, Vector2 size)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
-        var rect = obj.AddComponent<ScreenRect>();
         var anchor = top ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0.5f);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.Size = size;
-        return rect;
+        return UiBuilder.Rect(name, parent, anchor, anchor, new Vector2(0.5f), size, position);
     }
 
     private static Transform Panel(string name, Transform parent, bool top, Vector2 position, Vector2 size, Engine.Color colour, float cornerRadius)
@@ -114,10 +101,7 @@ internal static class UiScene
     /// <summary>A fill over the whole of its parent's rectangle.</summary>
     private static FillImage Fill(string name, Transform parent, Engine.Color colour, ImageShape shape, FillMethod method, float cornerRadius)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
-        Stretch(obj.AddComponent<ScreenRect>());
-        var fill = obj.AddComponent<FillImage>();
+        var fill = UiBuilder.Stretched(name, parent).SceneObject.AddComponent<FillImage>();
         fill.Color = colour;
         fill.Shape = shape;
         fill.CornerRadius = cornerRadius;
@@ -128,24 +112,14 @@ internal static class UiScene
 
     private static void Label(string name, Transform parent, string text, float size, Engine.Color colour, TextAlignment alignment)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
+        var rect = UiBuilder.Stretched(name, parent);
         // Inset a little, so that corner-aligned text keeps off the panel's rounded edge.
-        var rect = obj.AddComponent<ScreenRect>();
-        Stretch(rect);
         rect.Size = new Vector2(-30f, -20f);
-        var label = obj.AddComponent<TextLabel>();
+        var label = rect.SceneObject.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;
         label.Color = colour;
         label.Alignment = alignment;
         label.Bold = true;
-    }
-
-    private static void Stretch(ScreenRect rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.Size = Vector2.Zero;
     }
 }

@@ -11,7 +11,7 @@ namespace Desktop.Rendering;
 internal sealed class UiShape
 {
     /// <summary>Up on the screen, the direction vertical and radial fills start from.</summary>
-    private static readonly Vector2 ScreenUp = new(0f, 1f);
+    private static readonly Vector2 s_screenUp = new(0f, 1f);
 
     /// <summary>Share of the arrow's height taken by its head.</summary>
     public const float ArrowHeadShare = 0.55f;
@@ -127,19 +127,19 @@ internal sealed class UiShape
                 Keep(piece, Vector2.UnitX, -half.X + 2f * half.X * amount);
                 break;
             case FillMethod.Vertical:
-                Keep(piece, ScreenUp, -half.Y + 2f * half.Y * amount);
+                Keep(piece, s_screenUp, -half.Y + 2f * half.Y * amount);
                 break;
             default:
                 // A wedge over half a turn is not convex: the right half, then the rest of the sweep from the bottom.
                 var sweep = amount * 2f * MathF.PI;
                 if (sweep <= MathF.PI)
                 {
-                    Wedge(piece, ScreenUp, sweep);
+                    Wedge(piece, s_screenUp, sweep);
                 }
                 else
                 {
                     Keep(piece, -Vector2.UnitX, 0f);
-                    Wedge(piece, -ScreenUp, sweep - MathF.PI);
+                    Wedge(piece, -s_screenUp, sweep - MathF.PI);
                 }
                 break;
         }

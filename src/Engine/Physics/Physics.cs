@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Engine;
 
+// A static front: it reads the runtime current on this thread, which is what game code reaches services through.
+#pragma warning disable RS0030
+
 /// <summary>Static front over the current runtime's <see cref="PhysicsWorld"/>; see there for the shared semantics.</summary>
 public static class Physics
 {

@@ -13,8 +13,11 @@ public sealed class Camera : Component
     /// <summary>A pale sky blue, also what the host clears to when no camera is loaded.</summary>
     public static readonly Color DefaultBackground = new(0.72f, 0.86f, 0.95f);
 
+    // t_ marks a thread-static field, which the naming rules cannot tell from other statics.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static List<Camera>? t_found;
+#pragma warning restore IDE1006
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
@@ -36,7 +39,10 @@ public sealed class Camera : Component
         {
             var found = t_found ??= new List<Camera>();
             found.Clear();
+            // A static front, for game code: the cameras of the runtime current on this thread.
+#pragma warning disable RS0030
             Runtime.Current.Scenes.FindComponents(found);
+#pragma warning restore RS0030
             Camera? first = null;
             foreach (var camera in found)
             {
@@ -68,12 +74,12 @@ public sealed class Camera : Component
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * (MathF.PI / 180f), aspect, NearClip, FarClip);
 
     /// <summary>
-    /// Pixels on the screen of the current runtime, origin at the bottom-left corner, x to the right and y up; z is
+    /// Pixels on the screen of the camera's runtime, origin at the bottom-left corner, x to the right and y up; z is
     /// the distance in front of the camera along its forward axis (negative behind it, where x and y mirror).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var screen = Runtime.Current.Screen;
+        var screen = SceneObject.Runtime.Screen;
         float width = Math.Max(1, screen.Width);
         float height = Math.Max(1, screen.Height);
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(width / height));

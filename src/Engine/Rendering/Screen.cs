@@ -1,5 +1,8 @@
 namespace Engine;
 
+// A static front: it reads the runtime current on this thread, which is what game code reaches services through.
+#pragma warning disable RS0030
+
 /// <summary>Static front over the current runtime's screen size.</summary>
 public static class Screen
 {

@@ -9,7 +9,8 @@ internal static class Instantiator
 {
     public static SceneObject Copy(SceneObject template, Transform? parent, bool keepWorld)
     {
-        var runtime = Runtime.Current;
+        // The template's runtime is the one whose content made it, so the copy joins that runtime's scenes.
+        var runtime = template.Runtime;
         var scene = parent?.SceneObject.Scene ?? runtime.Scenes.ActiveSceneForNewObjects();
         var root = CopyDormant(template, scene);
         if (parent != null)

@@ -52,7 +52,7 @@ public sealed class SceneManager
 
     /// <summary>Queues a load of the build-list scene with that name (or path).</summary>
     public void LoadScene(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) =>
-        _pending.Add(PendingOperation.Load(ResolveBuildIndex(nameOrPath), nameOrPath, mode));
+        _pending.Add(PendingOperation.Load(GetBuildIndexByScenePath(nameOrPath), nameOrPath, mode));
 
     public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
         _pending.Add(PendingOperation.Load(buildIndex, "#" + buildIndex, mode));
@@ -63,7 +63,7 @@ public sealed class SceneManager
     /// </summary>
     public void LoadSceneFile(string path, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var index = ResolveBuildIndex(path);
+        var index = GetBuildIndexByScenePath(path);
         _pending.Add(index >= 0 ? PendingOperation.Load(index, path, mode) : PendingOperation.LoadFile(path, mode));
     }
 
@@ -169,7 +169,7 @@ public sealed class SceneManager
         if (op.Mode == LoadSceneMode.Single || _active == null) _active = scene;
         _runtime.Lifecycle.Wake(scene);
         _runtime.Navigation.OnSceneLoaded(scene);
-        Debug.Trace("Loaded scene " + scene.Name);
+        _runtime.Log.Debug("Loaded scene " + scene.Name);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 
@@ -181,7 +181,7 @@ public sealed class SceneManager
         _loaded.Remove(scene);
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
         _runtime.Navigation.OnSceneUnloaded(scene);
-        Debug.Trace("Unloaded scene " + scene.Name);
+        _runtime.Log.Debug("Unloaded scene " + scene.Name);
         SceneUnloaded?.Invoke(scene);
     }
 
@@ -191,7 +191,8 @@ public sealed class SceneManager
         SceneLoadFailed?.Invoke(request, e);
     }
 
-    private int ResolveBuildIndex(string nameOrPath)
+    /// <summary>The build index of the scene with that name or path, or -1 for a scene outside the build list.</summary>
+    public int GetBuildIndexByScenePath(string nameOrPath)
     {
         var list = _runtime.Content.BuildList;
         for (var i = 0; i < list.Count; i++)

@@ -12,10 +12,13 @@ public sealed class SceneObject
     private int _layer;
 
     /// <summary>Creates an active object at the root of the current runtime's active scene.</summary>
+    // A static front, for game code: engine code names the scene it builds into.
+#pragma warning disable RS0030
     public SceneObject(string name = "Object")
         : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects())
     {
     }
+#pragma warning restore RS0030
 
     /// <summary>Creates an active object at the root of the given scene (a component building objects for the scene it sits in).</summary>
     public SceneObject(string name, Scene scene)

@@ -1,5 +1,8 @@
 namespace Engine;
 
+// A static front: it reads the runtime current on this thread, which is what game code reaches services through.
+#pragma warning disable RS0030
+
 /// <summary>Built-in text resources: <c>content/resources/NAME.json</c>.</summary>
 public static class Resources
 {

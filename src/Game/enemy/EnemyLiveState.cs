@@ -26,7 +26,7 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
 
     private const float NothingHeard = 9.9999994e-11f;
 
-    private static readonly Vector3 LabelHeight = new(0f, 2.2f, 0f);
+    private static readonly Vector3 s_labelHeight = new(0f, 2.2f, 0f);
 
     private Node? _currentNode;
 
@@ -104,7 +104,7 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
     {
         var unit = _enemyController.View;
         var at = unit.Transform.Position;
-        into.Label(at + LabelHeight, _currentNode?.ToString() ?? "(no node)");
+        into.Label(at + s_labelHeight, _currentNode?.ToString() ?? "(no node)");
         var agent = unit.MeshAgent;
         if (agent is { IsStopped: false }) into.Line(at, agent.Destination);
         var noise = _enemyController.LastHearVictim;

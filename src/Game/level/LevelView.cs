@@ -1,6 +1,4 @@
 using Engine;
-using Game.Config;
-using Game.States;
 
 namespace Game;
 
@@ -26,7 +24,6 @@ public sealed class LevelView : Component
         Coins = scenes.FindComponents<CoinView>();
         Doors = scenes.FindComponents<DoorView>();
         MoveNearestToOriginFirst(Units);
-        StartFromMainSceneIfOpenedAlone(scenes);
     }
 
     /// <summary>Swaps the unit nearest the origin on the ground into element 0; the first of equally near units wins.</summary>
@@ -45,29 +42,5 @@ public sealed class LevelView : Component
         }
         if (nearest <= 0) return;
         (units[0], units[nearest]) = (units[nearest], units[0]);
-    }
-
-    /// <summary>
-    /// A level opened on its own (from the editor of the content, or with --level) remembers itself as the progress
-    /// and hands over to the main scene, which then loads it the normal way. Scenes outside the build list never do.
-    /// </summary>
-    private static void StartFromMainSceneIfOpenedAlone(SceneManager scenes)
-    {
-        var active = scenes.ActiveScene;
-        if (active == null || active.BuildIndex <= 0 || scenes.SceneCount != 1) return;
-        GameConfig config;
-        try
-        {
-            config = GameInitializeState.LoadConfig();
-        }
-        catch (ContentException)
-        {
-            // The progress does not depend on the tuning values; the main scene shows what is wrong with them.
-            config = new GameConfig();
-        }
-        var model = GameModel.Load(config);
-        model.Level = active.BuildIndex;
-        model.Save();
-        scenes.LoadScene(0, LoadSceneMode.Single);
     }
 }

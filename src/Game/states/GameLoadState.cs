@@ -14,9 +14,6 @@ public sealed class GameLoadState : GameState
 {
     private const int FirstLevel = 1;
 
-    /// <summary>Both modes need the seeker (Units[0]) and at least one hider (Units[1]).</summary>
-    private const int MinUnits = 2;
-
     [Inject]
     private GameConfig _config = null!;
 
@@ -27,6 +24,7 @@ public sealed class GameLoadState : GameState
     private GameStateManager _gameStateManager = null!;
 
     private readonly List<Vector3> _vertices = new();
+    private readonly List<string> _problems = new();
     private GameModel _model = null!;
     private string _path = string.Empty;
 
@@ -58,11 +56,12 @@ public sealed class GameLoadState : GameState
         if (scene.Path != _path) return;
         var scenes = SceneManagerFront.Instance;
         scenes.SetActiveScene(scene);
-        var problem = FindProblem(scene, out var levelView);
-        if (problem != null)
+        _problems.Clear();
+        var levelView = LevelRules.Check(scene, scene.Path, _problems);
+        if (_problems.Count > 0)
         {
             scenes.UnloadSceneAsync(scene);
-            GiveUpLevel(problem, problem);
+            GiveUpLevel(_problems[0], _problems[0]);
             return;
         }
 
@@ -93,25 +92,6 @@ public sealed class GameLoadState : GameState
         }
         // By index, not by name: two levels in different folders may share a file name.
         scenes.LoadScene(_model.Level, LoadSceneMode.Additive);
-    }
-
-    /// <summary>What keeps the loaded scene from being played, or null.</summary>
-    private static string? FindProblem(Scene scene, out LevelView? levelView)
-    {
-        levelView = null;
-        if (scene.RootCount == 0) return scene.Path + " has no objects; its first root object must carry a LevelView";
-        var first = scene.GetRootObjects()[0];
-        levelView = first.GetComponent<LevelView>();
-        if (levelView == null) return scene.Path + ": the first root object \"" + first.Name + "\" has no LevelView";
-        if (scene.Runtime.Navigation.GetMesh(scene) == null)
-        {
-            return scene.Path + " has no navigation mesh (no enabled NavSurface with walkable floor), so the level's bounds cannot be measured";
-        }
-        if (levelView.Units.Length < MinUnits)
-        {
-            return scene.Path + " has " + levelView.Units.Length + " unit(s); a round needs at least " + MinUnits + " (a seeker and a hider)";
-        }
-        return null;
     }
 
     /// <summary>(smallest x, smallest z, largest x, largest z) of the vertices.</summary>

@@ -73,13 +73,13 @@ public sealed class CombinedLevelTests : IDisposable
         return PngImage.Read(shot);
     }
 
-    /// <summary>The game started on the level as --level starts it (the level hands over to the main scene, which loads it again).</summary>
+    /// <summary>The game started on the level as --level starts it (the level is stored as the progress and the main scene loads it).</summary>
     private HeadlessHost Load(string contentRoot, int level)
     {
         var data = Path.Combine(_dir.FullName, "data-" + Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = data });
         host.Runtime.Lifecycle.ErrorPolicy = ComponentErrorPolicy.Throw;
-        host.Runtime.Scenes.LoadScene(level);
+        Game.States.LevelStart.Open(host.Runtime.Scenes, level);
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.SceneCount == 2, 120), "Level" + level + " did not load over the main scene");
         host.Run(2);
         return host;

@@ -4,10 +4,10 @@ namespace Engine.Tests.Physics;
 
 public sealed class ColliderTrackingTests
 {
-    private static readonly Vector3 Start = new(0, 0, -10);
-    private static readonly Vector3 End = new(0, 0, 10);
+    private static readonly Vector3 s_start = new(0, 0, -10);
+    private static readonly Vector3 s_end = new(0, 0, 10);
 
-    private static float? CastDistance() => Engine.Physics.Linecast(Start, End, out var hit) ? hit.Distance : null;
+    private static float? CastDistance() => Engine.Physics.Linecast(s_start, s_end, out var hit) ? hit.Distance : null;
 
     public static TheoryData<string, Action<BoxCollider>, float?> Moves => new()
     {
@@ -112,15 +112,15 @@ public sealed class ColliderTrackingTests
         using var scene = new PhysicsScene();
         var box = scene.Box("box", Vector3.Zero, Vector3.One);
         const int victims = 1 << 8;
-        Assert.False(Engine.Physics.Linecast(Start, End, victims));
+        Assert.False(Engine.Physics.Linecast(s_start, s_end, victims));
 
         box.SceneObject.Layer = 8;
-        Assert.True(Engine.Physics.Linecast(Start, End, victims));
-        Assert.False(Engine.Physics.Linecast(Start, End, ~victims));
+        Assert.True(Engine.Physics.Linecast(s_start, s_end, victims));
+        Assert.False(Engine.Physics.Linecast(s_start, s_end, ~victims));
 
         box.IsTrigger = true;
         scene.Host.Step();
-        Assert.False(Engine.Physics.Linecast(Start, End, victims, QueryTriggers.Ignore));
+        Assert.False(Engine.Physics.Linecast(s_start, s_end, victims, QueryTriggers.Ignore));
         Assert.True(Engine.Physics.CheckSphere(Vector3.Zero, 1, victims));
         Assert.False(Engine.Physics.CheckSphere(Vector3.Zero, 1, victims, QueryTriggers.Ignore));
 
@@ -128,7 +128,7 @@ public sealed class ColliderTrackingTests
         box.Enabled = false;
         box.SceneObject.Layer = 0;
         box.Enabled = true;
-        Assert.False(Engine.Physics.Linecast(Start, End, victims));
+        Assert.False(Engine.Physics.Linecast(s_start, s_end, victims));
     }
 
     [Fact]

@@ -3,8 +3,11 @@ namespace Engine.Tests.Scenes;
 /// <summary>Writes every call moment it receives (but fixed steps) to a per-thread list, as "Id:moment".</summary>
 public sealed class Recorder : Component
 {
+    // t_ marks a thread-static field, which the naming rules cannot tell from other statics.
+#pragma warning disable IDE1006
     [ThreadStatic]
     private static List<string>? t_calls;
+#pragma warning restore IDE1006
 
     public string Id = "";
 

@@ -5,7 +5,7 @@ namespace Engine.Tests.UI;
 
 public sealed class ButtonPointerTests
 {
-    private static readonly Vector2 Centre = new(540f, 960f);
+    private static readonly Vector2 s_centre = new(540f, 960f);
 
     [Theory]
     [InlineData(540f, 960f, 600f, 1000f, 1)] // released inside, a little moved
@@ -32,14 +32,14 @@ public sealed class ButtonPointerTests
         var count = 0;
         button.AddListener(() => count++);
 
-        ui.Input.PointerDown(0, Centre);
+        ui.Input.PointerDown(0, s_centre);
         ui.Host.Step();
         Assert.True(button.IsPressed);
         ui.Input.PointerMove(0, new Vector2(1000f, 100f));
-        ui.Input.PointerMove(0, Centre + new Vector2(90f, 0f));
+        ui.Input.PointerMove(0, s_centre + new Vector2(90f, 0f));
         ui.Host.Step();
         Assert.Equal(0, count);
-        ui.Input.PointerUp(0, Centre + new Vector2(90f, 0f));
+        ui.Input.PointerUp(0, s_centre + new Vector2(90f, 0f));
         ui.Host.Step();
         Assert.Equal(1, count);
     }
@@ -54,16 +54,16 @@ public sealed class ButtonPointerTests
         below.AddListener(() => clicks.Add("below"));
         above.AddListener(() => clicks.Add("above"));
 
-        ui.Tap(Centre);
-        ui.Tap(Centre + new Vector2(150f, 0f)); // outside the small one
+        ui.Tap(s_centre);
+        ui.Tap(s_centre + new Vector2(150f, 0f)); // outside the small one
         above.SceneObject.SetActive(false);
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
         above.SceneObject.SetActive(true);
         above.Interactable = false;
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
         above.Interactable = true;
         below.Transform.SiblingIndex = 1;
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
 
         Assert.Equal(new[] { "above", "below", "below", "below", "below" }, clicks);
     }
@@ -78,7 +78,7 @@ public sealed class ButtonPointerTests
         inMenu.AddListener(() => count++);
         menu.SceneObject.SetActive(false);
 
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
 
         Assert.Equal(0, count);
     }
@@ -90,13 +90,13 @@ public sealed class ButtonPointerTests
         var button = ui.Button("btn", new Vector2(200f, 100f));
         var count = 0;
         button.AddListener(() => count++);
-        ui.Input.PointerDown(0, Centre);
+        ui.Input.PointerDown(0, s_centre);
         ui.Host.Step();
 
         button.SceneObject.SetActive(false);
         ui.Host.Step();
         button.SceneObject.SetActive(true);
-        ui.Input.PointerUp(0, Centre);
+        ui.Input.PointerUp(0, s_centre);
         ui.Host.Step();
 
         Assert.Equal(0, count);
@@ -124,7 +124,7 @@ public sealed class ButtonPointerTests
         });
         button.AddListener(handler.OnBtnClicked);
 
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
         Assert.Equal(1, handler.Clicks);
         Assert.Equal(0, later);
         Assert.Equal(1, button.ListenerCount);
@@ -132,7 +132,7 @@ public sealed class ButtonPointerTests
         button.AddListener(handler.OnBtnClicked);
         // A freshly made delegate of the same object and method removes the subscribed one.
         button.RemoveListener(handler.OnBtnClicked);
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
         Assert.Equal(1, handler.Clicks);
         Assert.Equal(1, later);
     }
@@ -147,7 +147,7 @@ public sealed class ButtonPointerTests
         button.AddListener(() => throw new InvalidOperationException("boom"));
         button.AddListener(() => after++);
 
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
 
         Assert.Equal(1, after);
         var entry = Assert.Single(ui.Host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
@@ -182,7 +182,7 @@ public sealed class ButtonPointerTests
         var probe = button.SceneObject.AddComponent<ClickProbe>();
         button.AddListener(() => probe.Clicked = true);
 
-        ui.Tap(Centre);
+        ui.Tap(s_centre);
 
         Assert.True(probe.SeenInFrame);
     }

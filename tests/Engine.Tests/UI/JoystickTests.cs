@@ -17,7 +17,7 @@ public sealed class JoystickTests
         return (ui, stick);
     }
 
-    private static readonly Vector2 Touch = new(200f, 300f);
+    private static readonly Vector2 s_touch = new(200f, 300f);
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)] // a tap: touched, no deflection
@@ -30,15 +30,15 @@ public sealed class JoystickTests
         var (ui, stick) = BottomHalfStick();
         using var _ = ui;
 
-        ui.Input.PointerDown(0, Touch);
-        ui.Input.PointerMove(0, Touch + new Vector2(dx, dy));
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(dx, dy));
         ui.Host.Step();
 
         Assert.True(stick.IsTouched);
         Assert.Equal(horizontal, stick.Horizontal, 4);
         Assert.Equal(vertical, stick.Vertical, 4);
-        AssertVector.Near(Touch, stick.BasePosition);
-        AssertVector.Near(Touch + new Vector2(horizontal, vertical) / stick.Factor * 100f, stick.HandlePosition);
+        AssertVector.Near(s_touch, stick.BasePosition);
+        AssertVector.Near(s_touch + new Vector2(horizontal, vertical) / stick.Factor * 100f, stick.HandlePosition);
         Assert.Equal(100f, stick.HandleRangePixels, 4);
     }
 
@@ -49,11 +49,11 @@ public sealed class JoystickTests
         using var _ = ui;
         var idle = new Vector2(270f, 120f);
         AssertVector.Near(idle, stick.BasePosition);
-        ui.Input.PointerDown(0, Touch);
-        ui.Input.PointerMove(0, Touch + new Vector2(80f, 0f));
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(80f, 0f));
         ui.Host.Step();
 
-        ui.Input.PointerUp(0, Touch + new Vector2(80f, 0f));
+        ui.Input.PointerUp(0, s_touch + new Vector2(80f, 0f));
         ui.Host.Step();
 
         Assert.False(stick.IsTouched);
@@ -91,13 +91,13 @@ public sealed class JoystickTests
         AssertVector.Near(stick.BasePosition + new Vector2(70.7107f, 70.7107f), stick.HandlePosition);
 
         // A finger takes over from the keys.
-        ui.Input.PointerDown(0, Touch);
-        ui.Input.PointerMove(0, Touch + new Vector2(-50f, 0f));
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(-50f, 0f));
         ui.Host.Step();
         Assert.Equal(-1f, stick.Horizontal, 4);
         Assert.Equal(0f, stick.Vertical, 4);
 
-        ui.Input.PointerUp(0, Touch);
+        ui.Input.PointerUp(0, s_touch);
         ui.Input.MoveAxis = Vector2.Zero;
         ui.Host.Step();
         Assert.False(stick.IsTouched);
@@ -108,8 +108,8 @@ public sealed class JoystickTests
     {
         var (ui, stick) = BottomHalfStick();
         using var _ = ui;
-        ui.Input.PointerDown(0, Touch);
-        ui.Input.PointerMove(0, Touch + new Vector2(50f, 0f));
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(50f, 0f));
         ui.Host.Step();
 
         stick.SceneObject.SetActive(false);
@@ -119,7 +119,7 @@ public sealed class JoystickTests
 
         stick.SceneObject.SetActive(true);
         ui.Input.MoveAxis = Vector2.Zero;
-        ui.Input.PointerMove(0, Touch + new Vector2(90f, 0f));
+        ui.Input.PointerMove(0, s_touch + new Vector2(90f, 0f));
         ui.Host.Step();
         Assert.False(stick.IsTouched);
     }
@@ -134,8 +134,8 @@ public sealed class JoystickTests
         button.AddListener(() => clicks++);
         var onButton = button.GetComponent<ScreenRect>()!.ScreenCenter;
 
-        ui.Input.PointerDown(0, Touch);
-        ui.Input.PointerMove(0, Touch + new Vector2(0f, 100f));
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(0f, 100f));
         ui.Input.PointerDown(1, onButton);
         ui.Input.PointerUp(1, onButton);
         ui.Host.Step();
@@ -158,13 +158,13 @@ public sealed class JoystickTests
 
         void Round(int i)
         {
-            ui.Input.PointerDown(0, Touch);
-            ui.Input.PointerMove(0, Touch + new Vector2(i % 150, 20f));
+            ui.Input.PointerDown(0, s_touch);
+            ui.Input.PointerMove(0, s_touch + new Vector2(i % 150, 20f));
             ui.Input.PointerDown(1, onButton);
             ui.Input.PointerUp(1, onButton);
             system.ProcessInput();
             Assert.True(stick.Horizontal >= 0f);
-            ui.Input.PointerUp(0, Touch);
+            ui.Input.PointerUp(0, s_touch);
             system.ProcessInput();
         }
 

@@ -28,18 +28,8 @@ internal sealed class UiScene : IDisposable
     }
 
     /// <summary>An object with a screen rectangle under the parent (the canvas when none is given).</summary>
-    public ScreenRect Rect(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position = default, Transform? parent = null)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent ?? Canvas.Transform, false);
-        var rect = obj.AddComponent<ScreenRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.Size = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public ScreenRect Rect(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position = default, Transform? parent = null) =>
+        UiBuilder.Rect(name, parent ?? Canvas.Transform, anchorMin, anchorMax, pivot, size, position);
 
     /// <summary>A centred rectangle of the given size and offset.</summary>
     public ScreenRect Centred(string name, Vector2 size, Vector2 position = default, Transform? parent = null) =>

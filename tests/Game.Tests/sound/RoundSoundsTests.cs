@@ -7,7 +7,7 @@ namespace Game.Tests.Sound;
 /// <summary>The sounds a round asks for, through the real main scene and the engine's recording sink.</summary>
 public sealed class RoundSoundsTests
 {
-    private static readonly (float X, float Z)[] Units = { (0f, 0f), (0f, -7f), (6f, -8f) };
+    private static readonly (float X, float Z)[] s_units = { (0f, 0f), (0f, -7f), (6f, -8f) };
 
     private static RecordingSoundSink Record(FlowContent flow)
     {
@@ -19,7 +19,7 @@ public sealed class RoundSoundsTests
     [Fact]
     public void AHideRoundTicksStartsCollectsIsCaughtAndLosesAloud()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: s_units)));
         var sink = Record(flow);
         flow.RunToMenu();
         var manager = flow.Start!.Context!.Get<GameManager>();
@@ -48,7 +48,7 @@ public sealed class RoundSoundsTests
     [Fact]
     public void NoisesAreQuieterAwayFromTheCameraTargetAndStreamsAreThinned()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: s_units)));
         var sink = Record(flow);
         flow.RunToMenu();
         var manager = flow.Start!.Context!.Get<GameManager>();

@@ -23,11 +23,11 @@ public sealed class BadInputTests
 
     private const string StoredLevel2 = "{\"model\":\"{\\\"Level\\\":2}\"}";
 
-    private static readonly string Plants = FlowContent.Level(
+    private static readonly string s_plants = FlowContent.Level(
         extra: "{ \"prefab\": \"furniture/Plant\" }, { \"prefab\": \"furniture/Plant\" }, { \"prefab\": \"furniture/Plant\" }, { \"prefab\": \"furniture/Plant\" }",
         units: new[] { (3f, 4f), (1f, 1f) });
 
-    private static readonly string Good = FlowContent.GoodLevel;
+    private static readonly string s_good = FlowContent.GoodLevel;
 
     /// <summary>A level file; "\uFFFF" in it stands for a byte that is not UTF-8.</summary>
     private static (string, string) Scene(string name, string json) => ("scenes/" + name + ".json", json);
@@ -36,20 +36,20 @@ public sealed class BadInputTests
     {
         // why, files written into a copy of the content (levels first, in build order), store bytes ("\uFEFF" makes a
         // byte-order mark), the one message, where the player sees it
-        { "config: a syntax error", new[] { Scene("Meadow", Good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }") }, StoredLevel2, "The tuning values cannot be read: Resource \"config\" (", Shown.Menu },
-        { "config: a value of the wrong kind", new[] { Scene("Meadow", Good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom is {\"a\":1}, expected a number from 1 to 170", Shown.Menu },
-        { "config: a value outside its range", new[] { Scene("Meadow", Good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom is -88, outside the range", Shown.Menu },
-        { "store: not JSON", new[] { Scene("Meadow", Good) }, "{\"model\": ", "could not be read (line 1, character 11", Shown.LogOnly },
-        { "store: not UTF-8", new[] { Scene("Meadow", Good) }, "{\"model\": \"\uFFFF\"}", "could not be read (not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
-        { "store: a model that is not JSON", new[] { Scene("Meadow", Good) }, "{\"model\":\"{Level:2\"}", "is not valid JSON at line 1, character 2: ", Shown.LogOnly },
-        { "store: a model that is no level", new[] { Scene("Meadow", Good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", "Level is \"two\", expected a whole number from 1; starting at level 1", Shown.LogOnly },
-        { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", Good), Scene("Pond", Good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
-        { "store: a killed save's temp file", new[] { Scene("Meadow", Good), Scene("Pond", Good) }, StoredLevel2, null, Shown.LogOnly },
-        { "content: two levels with one file name", new[] { Scene("Meadow", Good), Scene("second/Meadow", Good) }, StoredLevel2, null, Shown.LogOnly },
-        { "content: a broken prefab used four times", new[] { Scene("Meadow", Plants), ("prefabs/furniture/Plant.json", "{ \"name\": \"Plant\", \"colour\": 1 }") }, null,
+        { "config: a syntax error", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }") }, StoredLevel2, "The tuning values cannot be read: Resource \"config\" (", Shown.Menu },
+        { "config: a value of the wrong kind", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom is {\"a\":1}, expected a number from 1 to 170", Shown.Menu },
+        { "config: a value outside its range", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom is -88, outside the range", Shown.Menu },
+        { "store: not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\": ", "could not be read (line 1, character 11", Shown.LogOnly },
+        { "store: not UTF-8", new[] { Scene("Meadow", s_good) }, "{\"model\": \"\uFFFF\"}", "could not be read (not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
+        { "store: a model that is not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{Level:2\"}", "is not valid JSON at line 1, character 2: ", Shown.LogOnly },
+        { "store: a model that is no level", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", "Level is \"two\", expected a whole number from 1; starting at level 1", Shown.LogOnly },
+        { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
+        { "store: a killed save's temp file", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "content: two levels with one file name", new[] { Scene("Meadow", s_good), Scene("second/Meadow", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "content: a broken prefab used four times", new[] { Scene("Meadow", s_plants), ("prefabs/furniture/Plant.json", "{ \"name\": \"Plant\", \"colour\": 1 }") }, null,
             "object \"furniture/Plant\" (entry 3), object \"furniture/Plant\" (entry 4), object \"furniture/Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
         // Cases the fuzz run (hns-check --fuzz) once found, cut down to what shows them.
-        { "fuzz: a level with a byte that is not UTF-8", new[] { Scene("Meadow", Good.Replace("\"Level\"", "\"Lev\uFFFFl\"")) }, null, "Meadow.json: not valid UTF-8 at line 2, character 15", Shown.Menu },
+        { "fuzz: a level with a byte that is not UTF-8", new[] { Scene("Meadow", s_good.Replace("\"Level\"", "\"Lev\uFFFFl\"")) }, null, "Meadow.json: not valid UTF-8 at line 2, character 15", Shown.Menu },
         { "fuzz: a collider too large for the physics tree", new[] { Scene("Meadow", FlowContent.Level(extra: "{ \"name\": \"Huge\", \"components\": [ { \"type\": \"SphereCollider\", \"Radius\": 2147483648 } ] }", units: new[] { (3f, 4f), (1f, 1f) })) }, null,
             "object \"Huge\" SphereCollider: it spans 4.29E+09 m, more than 100000 m; it takes no part in physics", Shown.LogOnly },
         { "fuzz: a change to a component the template lost", new[] { Scene("Meadow", FlowContent.Level(extra: "{ \"prefab\": \"Post\", \"set\": { \".\": { \"MeshRenderer.enabled\": false } } }", units: new[] { (3f, 4f), (1f, 1f) })), ("prefabs/Post.json", "{ \"name\": \"Post\" }") }, null,

@@ -94,19 +94,29 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void ALevelOpenedOnItsOwnStoresItselfAndTheMainSceneThenLoadsIt()
+    public void ALevelStartedOnItsOwnStoresItselfAndTheMainSceneThenLoadsIt()
     {
         using var flow = new FlowContent(("Meadow", FlowContent.GoodLevel), ("Orchard", FlowContent.GoodLevel));
         var scenes = flow.Runtime.Scenes;
-        scenes.LoadScene(2);
-        flow.Game.Host.Step();
-        Assert.Equal("Orchard", Assert.Single(Enumerable.Range(0, scenes.SceneCount).Select(i => scenes.GetSceneAt(i).Name)));
+        LevelStart.Open(scenes, 2);
         Assert.Equal("{\"Level\":2}", flow.Runtime.Preferences.GetString(GameModel.Key));
 
         Assert.True(flow.Game.Host.RunUntil(() => flow.InMenu, 30));
         Assert.Equal("Orchard", flow.Menu.TxtLevelName.Text);
         Assert.Equal(new[] { "Main", "Orchard" }, Enumerable.Range(0, scenes.SceneCount).Select(i => scenes.GetSceneAt(i).Name));
         Assert.Empty(flow.Game.Errors);
+    }
+
+    // The level record only records: a level of the build loaded by itself stays the one scene.
+    [Fact]
+    public void ALevelOfTheBuildLoadedByItselfStaysAlone()
+    {
+        using var flow = new FlowContent(("Meadow", FlowContent.GoodLevel), ("Orchard", FlowContent.GoodLevel));
+        var scenes = flow.Runtime.Scenes;
+        scenes.LoadScene(2);
+        flow.Game.Host.Run(3);
+        Assert.Equal("Orchard", Assert.Single(Enumerable.Range(0, scenes.SceneCount).Select(i => scenes.GetSceneAt(i).Name)));
+        Assert.Equal("", flow.Runtime.Preferences.GetString(GameModel.Key));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Game.Tests.States;
 /// <summary>Pausing a round through the real main scene: what stops, what comes back, and what Quit to menu leaves.</summary>
 public sealed class PauseTests
 {
-    private static readonly (float X, float Z)[] Units = { (0f, 0f), (0f, -7f), (6f, -8f) };
+    private static readonly (float X, float Z)[] s_units = { (0f, 0f), (0f, -7f), (6f, -8f) };
 
     public enum Trigger { Button, Escape, FocusLost }
 
@@ -16,7 +16,7 @@ public sealed class PauseTests
     [InlineData(Trigger.FocusLost)]
     public void APausedRoundStandsStillAndResumesWhereItWas(Trigger trigger)
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: s_units)));
         flow.RunToMenu();
         var host = flow.Game.Host;
         var manager = flow.Start!.Context!.Get<GameManager>();
@@ -46,7 +46,7 @@ public sealed class PauseTests
     [Fact]
     public void APauseInTheCountdownHoldsTheSeekerBackUntilTheCountdownHasRunItsCourse()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: s_units)));
         flow.RunToMenu();
         var host = flow.Game.Host;
         var manager = flow.Start!.Context!.Get<GameManager>();
@@ -67,7 +67,7 @@ public sealed class PauseTests
     [Fact]
     public void QuitToMenuLeavesNothingOfTheRoundAndKeepsTheProgress()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: Units)), ("Dunes", FlowContent.Level(units: Units)));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: s_units)), ("Dunes", FlowContent.Level(units: s_units)));
         flow.RunToMenu(storedLevel: 2);
         var context = flow.Start!.Context!;
         var before = RoundTests.Listeners(context);

@@ -12,16 +12,16 @@ namespace Game.Tests.States;
 public sealed class RoundTests
 {
     // The seeker (nearest the origin) faces +z; a unit 7 m behind it is out of its cone and circle.
-    private static readonly (float X, float Z) Seeker = (0f, 0f);
-    private static readonly (float X, float Z) Behind = (0f, -7f);
-    private static readonly (float X, float Z) InFront = (0f, 2.5f);
+    private static readonly (float X, float Z) s_seeker = (0f, 0f);
+    private static readonly (float X, float Z) s_behind = (0f, -7f);
+    private static readonly (float X, float Z) s_inFront = (0f, 2.5f);
 
     private const int Minute = 60 * 60;
 
     [Fact]
     public void HideIsWonWhenTheClockRunsOutWithThePlayerFree()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { Seeker, Behind, (6f, -8f) })), ("Dunes", FlowContent.GoodLevel));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { s_seeker, s_behind, (6f, -8f) })), ("Dunes", FlowContent.GoodLevel));
         flow.RunToMenu();
         var level = flow.Start!.Context!.Get<LevelView>();
         var (player, hider) = (level.Units[1], level.Units[2]);
@@ -79,7 +79,7 @@ public sealed class RoundTests
     [Fact]
     public void SeekIsWonByCatchingTheLastHiderAndTheWinOnTheLastLevelStartsOver()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { Seeker, InFront })));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { s_seeker, s_inFront })));
         flow.RunToMenu();
         var level = flow.Start!.Context!.Get<LevelView>();
         var manager = flow.Start.Context.Get<GameManager>();
@@ -105,7 +105,7 @@ public sealed class RoundTests
     [Fact]
     public void SeekIsLostWhenTheClockRunsOutWithAHiderFreeAndTheHidersVanishAfterTheCountdown()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { Seeker, Behind })), ("Dunes", FlowContent.GoodLevel));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { s_seeker, s_behind })), ("Dunes", FlowContent.GoodLevel));
         flow.RunToMenu();
         var level = flow.Start!.Context!.Get<LevelView>();
         var manager = flow.Start.Context.Get<GameManager>();
@@ -127,7 +127,7 @@ public sealed class RoundTests
     [InlineData(false)]
     public void AfterARoundAndItsUnloadNothingOfTheRoundStillListens(bool hide)
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { Seeker, Behind, (6f, -8f) })));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { s_seeker, s_behind, (6f, -8f) })));
         flow.RunToMenu();
         var context = flow.Start!.Context!;
         var before = Listeners(context);
@@ -147,7 +147,7 @@ public sealed class RoundTests
     [Fact]
     public void TheSecondRoundOfAModeStartsAfreshOnTheNewLevel()
     {
-        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { Seeker, Behind })), ("Dunes", FlowContent.Level(units: new[] { Seeker, Behind })));
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { s_seeker, s_behind })), ("Dunes", FlowContent.Level(units: new[] { s_seeker, s_behind })));
         flow.RunToMenu();
         flow.Menu.BtnHide.Click();
         var first = flow.States.Current;

@@ -1,12 +1,12 @@
 using Engine;
 
-namespace Desktop.Debug;
+namespace Engine;
 
 /// <summary>
 /// Shows or hides an object each time the button on this object is clicked, and says on the button's caption what the
 /// next click will do.
 /// </summary>
-internal sealed class ShowcaseToggle : Component
+public sealed class ShowcaseToggle : Component
 {
     public SceneObject? Target;
 
@@ -16,7 +16,7 @@ internal sealed class ShowcaseToggle : Component
 
     public string ShowText = "SHOW";
 
-    protected override void OnStart()
+    protected internal override void OnStart()
     {
         var button = GetComponent<Button>() ?? throw new InvalidOperationException(SceneObject.Path + " (ShowcaseToggle): expected a Button on the same object");
         if (Target == null) throw new InvalidOperationException(SceneObject.Path + " (ShowcaseToggle): field \"Target\" is not set; expected the object to show and hide");

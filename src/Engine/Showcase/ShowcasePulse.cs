@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Debug;
+namespace Engine;
 
 /// <summary>
 /// Two tweens that run for ever, for a showcase of the tween system: this object's scale swells and shrinks back, and
 /// another label fades out and in again.
 /// </summary>
-internal sealed class ShowcasePulse : Component
+public sealed class ShowcasePulse : Component
 {
     public Vector3 PulseScale = new(1.25f, 1.25f, 1f);
 
@@ -19,13 +19,13 @@ internal sealed class ShowcasePulse : Component
     /// <summary>The faded label's opacity at the low point of the fade.</summary>
     public float FadeAlpha = 0.1f;
 
-    protected override void OnStart()
+    protected internal override void OnStart()
     {
-        Tweens.ScaleTo(Transform, PulseScale, Duration).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
+        SceneObject.Runtime.Tweens.ScaleTo(Transform, PulseScale, Duration).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
         if (Fade is not { } label) return;
-        Tweens.To(() => label.Color.A, a => label.Color = label.Color with { A = a }, FadeAlpha, Duration * 2f)
+        SceneObject.Runtime.Tweens.To(() => label.Color.A, a => label.Color = label.Color with { A = a }, FadeAlpha, Duration * 2f)
             .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected internal override void OnDestroy() => SceneObject.Runtime.Tweens.Kill(this);
 }
