@@ -293,7 +293,7 @@ internal sealed class ContentFileBuilder
             var target = part.Name == "." ? changes.Instance : changes.Instance.Transform.Find(part.Name)?.SceneObject;
             if (target == null)
             {
-                Problem(where + " \"" + part.Name + "\"", "names no child of the prefab instance (\".\" is the instance itself)");
+                Problem(where + " \"" + part.Name + "\"", "names no child of the prefab instance (\".\" is the instance itself; its template is " + _content.DisplayPath(ContentLibrary.PrefabPath(changes.Prefab)) + ")");
                 continue;
             }
             var at = "object \"" + (part.Name == "." ? changes.Path : changes.Path + "/" + part.Name) + "\"";

@@ -37,14 +37,30 @@ public sealed partial class EzCombine : Component
     /// <summary>One combine run: groups the sources, then builds one combined object per group.</summary>
     public void FCombine()
     {
-        if (options.chunkSize < 1) throw new InvalidOperationException(SceneObject.Path + ": EzCombine options.chunkSize is " + options.chunkSize + ", expected at least 1");
-        foreach (var entry in combine)
+        // A combiner set up wrongly leaves the level drawn as it is, piece by piece, and says why.
+        if (options.chunkSize < 1)
         {
-            if (entry.rootTransform == null) throw new InvalidOperationException(SceneObject.Path + ": an EzCombine entry has no rootTransform");
+            ReportSetting("options.chunkSize is " + options.chunkSize + ", expected at least 1; nothing is combined");
+            return;
+        }
+        for (var e = 0; e < combine.Length; e++)
+        {
+            var entry = combine[e];
+            if (entry.rootTransform == null)
+            {
+                ReportSetting("combine entry " + e + " has no rootTransform; it is left out");
+                continue;
+            }
             for (var i = 0; i < entry.rootTransform.ChildCount; i++) Group(entry, entry.rootTransform.GetChild(i));
         }
         var chunkByKey = new Dictionary<Vector2, Transform>();
         foreach (var pack in packs) Build(pack, ChunkFor(pack.chunkKey, chunkByKey));
+    }
+
+    private void ReportSetting(string problem)
+    {
+        var file = SceneObject.Scene?.Path ?? string.Empty;
+        SceneObject.Runtime.Log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + SceneObject.Path + "\" EzCombine: " + problem);
     }
 
     private void Group(CombineClass entry, Transform child)

@@ -129,6 +129,18 @@ public sealed class EzCombineTests : IDisposable
         Assert.Same(combined.GetComponent<MeshCollider>(), hit.Collider);
     }
 
+    [Fact]
+    public void AnEntryWithoutARootIsReportedAndLeftOutWhileTheOthersCombine()
+    {
+        var source = Source("a", Vector3.Zero, _red);
+
+        var combiner = Combine(new EzCombine.CombineClass(), Entry());
+
+        Assert.Contains(_game.Errors, e => e.Contains("object \"Combiner\" EzCombine: combine entry 0 has no rootTransform", StringComparison.Ordinal));
+        Assert.Single(combiner.chunks);
+        Assert.Null(source.GetComponent<MeshRenderer>());
+    }
+
     private EzCombine.CombineClass Entry(bool onlyStatic = false, bool includeDescendants = false) =>
         new() { rootTransform = _root, onlyStatic = onlyStatic, includeDescendants = includeDescendants };
 
