@@ -15,6 +15,8 @@ internal sealed class ContentProblems
 
     public string File { get; }
 
+    public int Count => _lines.Count;
+
     public void Add(string where, string what) => _lines.Add(File + ": " + where + ": " + what);
 
     public void ThrowIfAny()

@@ -11,17 +11,25 @@ namespace Engine;
 /// objects, and the markers <c>{ "ref": "path" }</c> (with an optional <c>"index"</c> among the object's components of the
 /// field's type), <c>{ "asset": "kind/name" }</c> and <c>{ "prefab": "name" }</c>.
 /// Every reference resolves at once, so the loader reads fields only after the whole file's objects exist.
+/// Data files other than scenes and prefabs hold plain values only: <see cref="Plain"/> reads them.
 /// </summary>
 internal sealed class FieldValueReader
 {
-    private readonly ContentLibrary _content;
-    private readonly ReferenceScope _scope;
+    private readonly ContentLibrary? _content;
+    private readonly ReferenceScope? _scope;
 
     public FieldValueReader(ContentLibrary content, ReferenceScope scope)
     {
         _content = content;
         _scope = scope;
     }
+
+    private FieldValueReader()
+    {
+    }
+
+    /// <summary>A reader of plain values, for files that name no objects, assets or prefabs.</summary>
+    public static FieldValueReader Plain { get; } = new();
 
     /// <summary>The value for a field of that type; <paramref name="current"/> is the field's value now, which a plain value updates in place.</summary>
     public object? Read(JsonElement json, Type type, object? current)
@@ -87,20 +95,21 @@ internal sealed class FieldValueReader
             index = json.GetProperty("index");
         }
         if (marker.Value.ValueKind != JsonValueKind.String) throw Expected("a string after \"" + marker.Name + "\"", marker.Value);
+        if (_content == null || _scope == null) throw new FieldValueException("\"" + marker.Name + "\" is read only in scene and prefab files; this file holds plain values");
         var text = marker.Value.GetString()!;
         value = marker.Name switch
         {
-            "ref" => ReadReference(text, type, index == null ? 0 : ReadIndex(index.Value)),
-            "asset" => ReadAsset(text, type),
-            _ => ReadPrefab(text, type),
+            "ref" => ReadReference(text, type, index == null ? 0 : ReadIndex(index.Value), _scope),
+            "asset" => ReadAsset(text, type, _content),
+            _ => ReadPrefab(text, type, _content),
         };
         return true;
     }
 
-    private object ReadReference(string path, Type type, int index)
+    private static object ReadReference(string path, Type type, int index, ReferenceScope scope)
     {
         if (!IsObjectType(type)) throw new FieldValueException("reference \"" + path + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        var target = _scope.Find(path) ?? throw new FieldValueException("reference \"" + path + "\" names no object (paths start at " + _scope.Start + ")");
+        var target = scope.Find(path) ?? throw new FieldValueException("reference \"" + path + "\" names no object (paths start at " + scope.Start + ")");
         if (index == 0) return Pick(target, type, "reference \"" + path + "\"");
         if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference \"" + path + "\" gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
         var matches = new List<Component>();
@@ -113,14 +122,14 @@ internal sealed class FieldValueReader
     private static int ReadIndex(JsonElement json) =>
         json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var n) && n >= 0 ? n : throw Expected("a whole number from 0 for \"index\" (which of the object's components of the field's type)", json);
 
-    private object ReadPrefab(string name, Type type)
+    private static object ReadPrefab(string name, Type type, ContentLibrary content)
     {
         if (!IsObjectType(type)) throw new FieldValueException("prefab \"" + name + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        if (!_content.HasPrefab(name)) throw new FieldValueException("prefab \"" + name + "\" names no file " + _content.DisplayPath(ContentLibrary.PrefabPath(name)));
+        if (!content.HasPrefab(name)) throw new FieldValueException("prefab \"" + name + "\" names no file " + content.DisplayPath(ContentLibrary.PrefabPath(name)));
         SceneObject template;
         try
         {
-            template = _content.LoadPrefab(name);
+            template = content.LoadPrefab(name);
         }
         catch (ContentException e)
         {
@@ -137,7 +146,7 @@ internal sealed class FieldValueReader
         return target.GetComponent(type) ?? throw new FieldValueException(what + " names object \"" + target.Path + "\", which has no " + NameOf(type) + " component");
     }
 
-    private object ReadAsset(string kindAndName, Type type)
+    private static object ReadAsset(string kindAndName, Type type, ContentLibrary content)
     {
         var slash = kindAndName.IndexOf('/');
         if (slash <= 0 || slash == kindAndName.Length - 1) throw new FieldValueException("asset \"" + kindAndName + "\" should read kind/name, such as materials/Floor");
@@ -146,7 +155,7 @@ internal sealed class FieldValueReader
         if (!type.IsAssignableFrom(assetType)) throw new FieldValueException("asset \"" + kindAndName + "\" is a " + NameOf(assetType) + ", which does not fit a field of type " + NameOf(type));
         try
         {
-            return _content.LoadAsset(kind, kindAndName[(slash + 1)..]);
+            return content.LoadAsset(kind, kindAndName[(slash + 1)..]);
         }
         catch (ContentException e)
         {
