@@ -36,11 +36,11 @@ internal sealed class DesktopSettings
         if (text.Length == 0) return new DesktopSettings();
         try
         {
-            return FromJson(text);
+            return FromJson(text, "Stored settings \"" + Key + "\" in " + store.FilePath);
         }
-        catch (JsonException e)
+        catch (ContentException e)
         {
-            log.Error("Stored settings \"" + Key + "\" in " + store.FilePath + " could not be read (" + e.Message + "); using the default settings");
+            log.Error(e.Message + "; using the default settings");
             return new DesktopSettings();
         }
     }
@@ -76,51 +76,49 @@ internal sealed class DesktopSettings
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Reads stored settings; members left out keep their defaults and unknown ones are skipped (a newer build's).</summary>
-    public static DesktopSettings FromJson(string text)
+    /// <summary>
+    /// Reads stored settings; members left out keep their defaults and unknown ones are skipped (a newer build's).
+    /// Any bad value makes the whole entry a <see cref="ContentException"/> naming every problem, so no half-read
+    /// settings are used.
+    /// </summary>
+    public static DesktopSettings FromJson(string text, string source)
     {
-        using var doc = JsonDocument.Parse(text);
+        var reader = new ContentReader(source);
+        using var doc = reader.Parse(text);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the settings are " + root.ValueKind + ", expected an object");
         var settings = new DesktopSettings();
-        foreach (var member in root.EnumerateObject())
+        if (reader.ExpectObject(root, "top level", "an object of settings"))
         {
-            var value = member.Value;
-            switch (member.Name)
+            foreach (var member in root.EnumerateObject())
             {
-                case "effectsVolume": settings.EffectsVolume = Volume(member); break;
-                case "musicVolume": settings.MusicVolume = Volume(member); break;
-                case "muted": settings.Muted = Flag(member); break;
-                case "fullscreen": settings.Fullscreen = Flag(member); break;
-                case "window": settings.Window = ReadWindow(member); break;
+                var value = member.Value;
+                switch (member.Name)
+                {
+                    case "effectsVolume": settings.EffectsVolume = Volume(reader, value, member.Name, settings.EffectsVolume); break;
+                    case "musicVolume": settings.MusicVolume = Volume(reader, value, member.Name, settings.MusicVolume); break;
+                    case "muted": settings.Muted = reader.Read(value, member.Name, settings.Muted); break;
+                    case "fullscreen": settings.Fullscreen = reader.Read(value, member.Name, settings.Fullscreen); break;
+                    case "window": settings.Window = ReadWindow(reader, value, member.Name); break;
+                }
             }
         }
+        reader.ThrowIfAny();
         return settings;
     }
 
-    private static float Volume(JsonProperty member)
+    private static float Volume(ContentReader reader, JsonElement value, string where, float fallback)
     {
-        if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetSingle(out var v) && v is >= 0f and <= 1f) return v;
-        throw new JsonException(member.Name + " is " + member.Value.GetRawText() + ", expected a number from 0 to 1");
+        if (!reader.TryRead<float>(value, where, out var volume)) return fallback;
+        if (volume is >= 0f and <= 1f) return volume;
+        reader.Problem(where, "expected a number from 0 to 1, got " + ValueConverters.Describe(value));
+        return fallback;
     }
 
-    private static bool Flag(JsonProperty member) => member.Value.ValueKind switch
+    private static (int, int, int, int)? ReadWindow(ContentReader reader, JsonElement value, string where)
     {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw new JsonException(member.Name + " is " + member.Value.GetRawText() + ", expected true or false"),
-    };
-
-    private static (int, int, int, int) ReadWindow(JsonProperty member)
-    {
-        var v = member.Value;
-        var numbers = new int[4];
-        var ok = v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4;
-        for (var i = 0; ok && i < 4; i++) ok = v[i].TryGetInt32(out numbers[i]);
-        if (!ok || numbers[2] < MinWindowSide || numbers[3] < MinWindowSide)
-        {
-            throw new JsonException(member.Name + " is " + v.GetRawText() + ", expected [x, y, width, height] with a width and height of at least " + MinWindowSide.ToString(CultureInfo.InvariantCulture));
-        }
-        return (numbers[0], numbers[1], numbers[2], numbers[3]);
+        if (!reader.TryRead<int[]>(value, where, out var numbers)) return null;
+        if (numbers.Length == 4 && numbers[2] >= MinWindowSide && numbers[3] >= MinWindowSide) return (numbers[0], numbers[1], numbers[2], numbers[3]);
+        reader.Problem(where, "expected [x, y, width, height] with a width and height of at least " + MinWindowSide.ToString(CultureInfo.InvariantCulture) + ", got " + ValueConverters.Describe(value));
+        return null;
     }
 }

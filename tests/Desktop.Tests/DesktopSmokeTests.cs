@@ -129,7 +129,7 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
-        Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .* could not be read"));
+        Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .*; using the default settings"));
         Assert.Matches(@"\[info\] HideAndSeek closed after \d+ frames", log);
         var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
         Assert.Equal("{\"Level\":1}", store.GetString("model"));

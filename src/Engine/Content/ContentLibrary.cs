@@ -95,18 +95,21 @@ public sealed partial class ContentLibrary
         if (!Directory.Exists(Root)) throw new ContentException("the content folder " + Root + " does not exist");
         if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(file + ": no such file (the build list of scenes)");
         using var doc = ReadJson(BuildListFile);
+        var reader = new ContentReader(file);
         var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
-        if (scenes.ValueKind != JsonValueKind.Array) throw new ContentException(file + ": expected an array of scene paths under \"scenes\"");
         var list = new List<string>();
-        foreach (var entry in scenes.EnumerateArray())
+        if (reader.ExpectArray(scenes, "top level", "an array of scene paths under \"scenes\""))
         {
-            if (entry.ValueKind != JsonValueKind.String || entry.GetString()!.Length == 0)
+            var index = 0;
+            foreach (var entry in scenes.EnumerateArray())
             {
-                throw new ContentException(file + ": scene entry " + list.Count + " is " + ValueConverters.Describe(entry) + ", expected a path such as \"scenes/Main.json\"");
+                if (entry.ValueKind == JsonValueKind.String && entry.GetString()!.Length > 0) list.Add(entry.GetString()!);
+                else reader.Problem("scene entry " + index, "expected a path such as \"scenes/Main.json\", got " + ValueConverters.Describe(entry));
+                index++;
             }
-            list.Add(entry.GetString()!);
+            if (index == 0) reader.Problem("scenes", "the build list is empty; entry 0 must be the main scene");
         }
-        if (list.Count == 0) throw new ContentException(file + ": the build list is empty; entry 0 must be the main scene");
+        reader.ThrowIfAny();
         return list;
     }
 }

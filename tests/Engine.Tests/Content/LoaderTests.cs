@@ -43,6 +43,19 @@ public sealed class LoaderTests
         Assert.False(host.Runtime.Content.HasPrefab("../scenes/Main"));
     }
 
+    [Theory]
+    [InlineData("{ \"scenes\": [ \"scenes/Main.json\", 3, \"\" ] }", "content/build.json: scene entry 1: expected a path such as \"scenes/Main.json\", got the number 3|content/build.json: scene entry 2: expected a path such as \"scenes/Main.json\", got the string \"\"")]
+    [InlineData("{ \"scenes\": [] }", "content/build.json: scenes: the build list is empty; entry 0 must be the main scene")]
+    [InlineData("{ \"scenes\": \"scenes/Main.json\" }", "content/build.json: top level: expected an array of scene paths under \"scenes\", got the string \"scenes/Main.json\"")]
+    public void ABadBuildListNamesEveryBadEntry(string buildList, string problems)
+    {
+        using var folder = Fixture.CopyContent();
+        folder.Write("content/build.json", buildList);
+        using var host = Fixture.Host(folder.File("content"));
+        var e = Assert.Throws<ContentException>(() => host.Runtime.Content.BuildList);
+        Assert.Equal(problems.Split('|'), e.Problems);
+    }
+
     [Fact]
     public void FieldValuesAreInPlaceBeforeOnCreate()
     {
