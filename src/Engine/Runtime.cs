@@ -25,7 +25,7 @@ public sealed class Runtime : IDisposable
 #pragma warning restore RS0030
         Notices = new Notices(Log);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
-        Layers = LayerTable.Load(Path.Combine(Content.Root, "layers.json"));
+        Layers = LayerTable.Load(Content);
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         Random = new RandomSource(options.Seed);
         Time = new GameTime(Clock);

@@ -13,6 +13,8 @@ public sealed class Material : IAsset
 {
     public const float DefaultOutlineWidth = 0.05f;
 
+    private const string Keys = "color, kind, outlineWidth, gradient, gradientShape";
+
     public Material(string name = "material")
     {
         AssetName = name;
@@ -36,84 +38,51 @@ public sealed class Material : IAsset
     /// <summary>Which way <see cref="Gradient"/> runs across the texture coordinates.</summary>
     public GradientShape GradientShape { get; set; }
 
+    /// <summary>Reads content/materials/NAME.json; every problem of the file is reported together.</summary>
     public static Material Load(ContentLibrary content, string name)
     {
         var relative = "materials/" + name + ".json";
         using var doc = content.ReadJson(relative);
-        return Parse(doc.RootElement, "materials/" + name, content.DisplayPath(relative));
+        var reader = new ContentReader(content.DisplayPath(relative));
+        var material = Read(doc.RootElement, "materials/" + name, reader);
+        reader.ThrowIfAny();
+        return material;
     }
 
-    /// <summary>Reads a material object; <paramref name="where"/> names the file in errors.</summary>
-    public static Material Parse(JsonElement json, string assetName, string where)
+    private static Material Read(JsonElement json, string assetName, ContentReader reader)
     {
-        if (json.ValueKind != JsonValueKind.Object) throw new ContentException(where + ": expected a material object, got " + json.ValueKind);
         var material = new Material(assetName);
-        foreach (var property in json.EnumerateObject())
+        if (!reader.ExpectObject(json, "top level", "a material object")) return material;
+        reader.CheckKeys(json, "top level", Keys);
+        if (json.TryGetProperty("color", out var color) && TryReadColor(color, "color", reader, out var c)) material.Color = c;
+        if (json.TryGetProperty("gradient", out var gradient) && gradient.ValueKind != JsonValueKind.Null && TryReadColor(gradient, "gradient", reader, out var g)) material.Gradient = g;
+        if (json.TryGetProperty("gradientShape", out var shape)) material.GradientShape = reader.Read(shape, "gradientShape", material.GradientShape);
+        if (json.TryGetProperty("kind", out var kind)) material.Kind = reader.Read(kind, "kind", material.Kind);
+        if (json.TryGetProperty("outlineWidth", out var outline) && reader.TryRead<float>(outline, "outlineWidth", out var width))
         {
-            var value = property.Value;
-            switch (property.Name)
-            {
-                case "color":
-                    material.Color = ReadColor(value, where, property.Name);
-                    break;
-                case "gradient":
-                    material.Gradient = value.ValueKind == JsonValueKind.Null ? null : ReadColor(value, where, property.Name);
-                    break;
-                case "gradientShape":
-                    if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<GradientShape>(value.GetString(), ignoreCase: true, out var shape) || !Enum.IsDefined(shape))
-                    {
-                        throw new ContentException(where + ": field 'gradientShape' is " + value.GetRawText() + ", expected one of " + string.Join(", ", Enum.GetNames<GradientShape>()));
-                    }
-                    material.GradientShape = shape;
-                    break;
-                case "kind":
-                    if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<MaterialKind>(value.GetString(), ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
-                    {
-                        throw new ContentException(where + ": field 'kind' is " + value.GetRawText() + ", expected one of " + string.Join(", ", Enum.GetNames<MaterialKind>()));
-                    }
-                    material.Kind = kind;
-                    break;
-                case "outlineWidth":
-                    if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var width) || width < 0f)
-                    {
-                        throw new ContentException(where + ": field 'outlineWidth' is " + value.GetRawText() + ", expected a number of world units, 0 or more");
-                    }
-                    material.OutlineWidth = width;
-                    break;
-                default:
-                    throw new ContentException(where + ": unknown field '" + property.Name + "', expected color, kind, outlineWidth, gradient or gradientShape");
-            }
+            if (width >= 0f) material.OutlineWidth = width;
+            else reader.Problem("outlineWidth", "expected world units, 0 or more, got " + ValueConverters.Describe(outline));
         }
         return material;
     }
 
-    private static Color ReadColor(JsonElement value, string where, string field)
+    /// <summary>A colour whose channels, when written as numbers, lie from 0 to 1: a material cannot be brighter than white.</summary>
+    private static bool TryReadColor(JsonElement json, string where, ContentReader reader, out Color color)
     {
-        if (value.ValueKind == JsonValueKind.String)
+        if (!reader.TryRead(json, where, out color)) return false;
+        if (json.ValueKind != JsonValueKind.Array) return true;
+        var sound = true;
+        var i = 0;
+        foreach (var channel in json.EnumerateArray())
         {
-            try
+            var value = channel.GetDouble();
+            if (value is < 0d or > 1d)
             {
-                return Color.ParseHex(value.GetString()!);
+                reader.Problem(where + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", "expected a channel from 0 to 1, got " + ValueConverters.Describe(channel));
+                sound = false;
             }
-            catch (FormatException e)
-            {
-                throw new ContentException(where + ": field '" + field + "': " + e.Message);
-            }
+            i++;
         }
-        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() is 3 or 4)
-        {
-            Span<float> c = stackalloc float[] { 1f, 1f, 1f, 1f };
-            var i = 0;
-            foreach (var item in value.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out c[i]) || c[i] < 0f || c[i] > 1f)
-                {
-                    throw new ContentException(where + ": field '" + field + "' entry " + i.ToString(CultureInfo.InvariantCulture) + " is " + item.GetRawText() + ", expected a number from 0 to 1");
-                }
-                i++;
-            }
-            return new Color(c[0], c[1], c[2], c[3]);
-        }
-        throw new ContentException(where + ": field '" + field + "' is " + value.GetRawText() + ", expected \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b] / [r, g, b, a] from 0 to 1");
+        return sound;
     }
 }

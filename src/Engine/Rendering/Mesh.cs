@@ -190,58 +190,43 @@ public sealed class Mesh : IAsset
             throw new ContentException(content.DisplayPath(relative) + ": mesh '" + name + "' is neither a file nor a generated mesh (" + string.Join(", ", Primitives.Names) + ")");
         }
         using var doc = content.ReadJson(relative);
-        return FromJson(doc.RootElement, "meshes/" + name, content.DisplayPath(relative));
-    }
-
-    private static Mesh FromJson(JsonElement json, string assetName, string where)
-    {
-        if (json.ValueKind != JsonValueKind.Object) throw new ContentException(where + ": expected a mesh object, got " + json.ValueKind);
-        var mesh = new Mesh(assetName);
-        mesh.Vertices = ReadVectors(json, "vertices", 3, where, v => new Vector3(v[0], v[1], v[2]));
-        var hasUvs = json.TryGetProperty("uvs", out _);
-        if (hasUvs) mesh.Uvs = ReadVectors(json, "uvs", 2, where, v => new Vector2(v[0], v[1]));
-        if (!json.TryGetProperty("triangles", out var tris) || tris.ValueKind != JsonValueKind.Array)
-        {
-            throw new ContentException(where + ": field 'triangles' is missing, expected an array of vertex indices");
-        }
-        var triangles = new int[tris.GetArrayLength()];
-        var k = 0;
-        foreach (var item in tris.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out triangles[k])) throw new ContentException(where + ": field 'triangles' entry " + k + " is " + item.GetRawText() + ", expected a vertex index");
-            k++;
-        }
-        try
-        {
-            mesh.Triangles = triangles;
-        }
-        catch (ArgumentException e)
-        {
-            throw new ContentException(where + ": field 'triangles': " + e.Message);
-        }
-        if (hasUvs && mesh.Uvs.Length != mesh.VertexCount) throw new ContentException(where + ": field 'uvs' has " + mesh.Uvs.Length + " entries for " + mesh.VertexCount + " vertices");
+        var reader = new ContentReader(content.DisplayPath(relative));
+        var mesh = Read(doc.RootElement, "meshes/" + name, reader);
+        reader.ThrowIfAny();
         mesh.RecalculateNormals();
         return mesh;
     }
 
-    private static T[] ReadVectors<T>(JsonElement json, string field, int size, string where, Func<float[], T> make)
+    private static Mesh Read(JsonElement json, string assetName, ContentReader reader)
     {
-        if (!json.TryGetProperty(field, out var array) || array.ValueKind != JsonValueKind.Array) throw new ContentException(where + ": field '" + field + "' is missing, expected an array of " + size + "-number arrays");
-        var result = new T[array.GetArrayLength()];
-        var i = 0;
-        foreach (var item in array.EnumerateArray())
+        var mesh = new Mesh(assetName);
+        if (!reader.ExpectObject(json, "top level", "a mesh object")) return mesh;
+        reader.CheckKeys(json, "top level", "vertices, uvs, triangles");
+        Vector3[]? vertices = null;
+        if (reader.Require(json, "vertices", "top level", "the vertex positions, [[x, y, z], ...]", out var vertexJson)
+            && reader.TryRead<Vector3[]>(vertexJson, "vertices", out var v))
         {
-            var parts = new float[size];
-            var ok = item.ValueKind == JsonValueKind.Array && item.GetArrayLength() == size;
-            var j = 0;
-            if (ok)
-            {
-                foreach (var n in item.EnumerateArray()) ok &= n.ValueKind == JsonValueKind.Number && n.TryGetSingle(out parts[j++]);
-            }
-            if (!ok) throw new ContentException(where + ": field '" + field + "' entry " + i + " is " + item.GetRawText() + ", expected " + size + " numbers");
-            result[i++] = make(parts);
+            vertices = v;
         }
-        return result;
+        Vector2[]? uvs = null;
+        if (json.TryGetProperty("uvs", out var uvJson) && reader.TryRead<Vector2[]>(uvJson, "uvs", out var uv)) uvs = uv;
+        if (uvs != null && vertices != null && uvs.Length != vertices.Length) reader.Problem("uvs", "expected one [u, v] per vertex (" + vertices.Length + "), got " + uvs.Length);
+        int[]? triangles = null;
+        if (reader.Require(json, "triangles", "top level", "the vertex indices, three per triangle", out var triangleJson)
+            && reader.TryRead<int[]>(triangleJson, "triangles", out var t))
+        {
+            triangles = t;
+        }
+        if (triangles != null && triangles.Length % 3 != 0) reader.Problem("triangles", "expected three indices per triangle, got " + triangles.Length);
+        for (var i = 0; vertices != null && triangles != null && i < triangles.Length; i++)
+        {
+            if ((uint)triangles[i] >= (uint)vertices.Length) reader.Problem("triangles[" + i + "]", "vertex index " + triangles[i] + " is outside the " + vertices.Length + " vertices");
+        }
+        if (vertices == null || triangles == null || reader.HasProblems) return mesh;
+        mesh.Vertices = vertices;
+        if (uvs != null) mesh.Uvs = uvs;
+        mesh.Triangles = triangles;
+        return mesh;
     }
 
     /// <summary>The axis-aligned box around all vertices, in the mesh's own frame; worked out again only after an edit.</summary>

@@ -1,10 +1,12 @@
-using System.Text.Json;
+using System.Globalization;
 
 namespace Engine;
 
 /// <summary>The names of the 32 physics layers; "Default" is layer 0.</summary>
 public sealed class LayerTable
 {
+    private const string FileName = "layers.json";
+
     private readonly string[] _names = new string[32];
 
     public LayerTable()
@@ -12,25 +14,30 @@ public sealed class LayerTable
         _names[0] = "Default";
     }
 
-    /// <summary>Reads layers.json: an object mapping layer numbers ("0".."31") to names.</summary>
-    public static LayerTable Load(string path)
+    /// <summary>
+    /// Reads layers.json: an object mapping layer numbers ("0".."31") to names. Without the file every layer but
+    /// "Default" is unnamed; every problem of the file is reported together.
+    /// </summary>
+    public static LayerTable Load(ContentLibrary content)
     {
         var table = new LayerTable();
-        if (!File.Exists(path)) return table;
-        using var doc = ContentJson.Parse(File.ReadAllBytes(path), path);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(path + ": expected an object of layer numbers and names, got " + doc.RootElement.ValueKind);
-        foreach (var member in doc.RootElement.EnumerateObject())
+        if (!File.Exists(Path.Combine(content.Root, FileName))) return table;
+        using var doc = content.ReadJson(FileName);
+        var reader = new ContentReader(content.DisplayPath(FileName));
+        var root = doc.RootElement;
+        if (reader.ExpectObject(root, "top level", "an object of layer numbers and names"))
         {
-            if (!int.TryParse(member.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n > 31)
+            foreach (var member in root.EnumerateObject())
             {
-                throw new ContentException(path + ": layer key '" + member.Name + "' is not a number from 0 to 31");
+                var where = "layer \"" + member.Name + "\"";
+                var numbered = int.TryParse(member.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var layer) && layer <= 31;
+                if (!numbered) reader.Problem(where, "expected a layer number from 0 to 31 as the key");
+                if (!reader.TryRead<string>(member.Value, where, out var name)) continue;
+                if (name.Length == 0) reader.Problem(where, "expected the layer's name, got an empty string");
+                else if (numbered) table.Set(layer, name);
             }
-            if (member.Value.ValueKind != JsonValueKind.String || member.Value.GetString()!.Length == 0)
-            {
-                throw new ContentException(path + ": layer " + n + " is " + member.Value.ValueKind + ", expected its name");
-            }
-            table.Set(n, member.Value.GetString()!);
         }
+        reader.ThrowIfAny();
         return table;
     }
 

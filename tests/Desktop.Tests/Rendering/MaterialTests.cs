@@ -27,11 +27,11 @@ public sealed class MaterialTests : IDisposable
 
     [Theory]
     [InlineData("""{ "color": "#FF8000" }""", 1f, 128 / 255f, 0f, 1f, MaterialKind.Lit)]
-    [InlineData("""{ "color": "ff800040", "kind": "translucent" }""", 1f, 128 / 255f, 0f, 64 / 255f, MaterialKind.Translucent)]
+    [InlineData("""{ "color": "ff800040", "kind": "Translucent" }""", 1f, 128 / 255f, 0f, 64 / 255f, MaterialKind.Translucent)]
     [InlineData("""{ "color": [0.25, 0.5, 0.75], "kind": "Unlit" }""", 0.25f, 0.5f, 0.75f, 1f, MaterialKind.Unlit)]
     [InlineData("""{ "color": [0.25, 0.5, 0.75, 0.5], "kind": "Outline" }""", 0.25f, 0.5f, 0.75f, 0.5f, MaterialKind.Outline)]
     [InlineData("{}", 1f, 1f, 1f, 1f, MaterialKind.Lit)]
-    public void ReadsColoursAsHexOrNumbersAndKindsInAnyCase(string json, float r, float g, float b, float a, MaterialKind kind)
+    public void ReadsColoursAsHexOrNumbersAndKindsByName(string json, float r, float g, float b, float a, MaterialKind kind)
     {
         var material = Load(json);
 
@@ -49,19 +49,20 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal(new Color(1f, 1f, 0f, 0.1f), material.Gradient);
         Assert.Equal(GradientShape.AlongV, material.GradientShape);
         Assert.Equal(0.08f, material.OutlineWidth);
-        Assert.Equal(GradientShape.Radial, Load("""{ "gradient": [1, 1, 0, 0.1], "gradientShape": "radial" }""").GradientShape);
+        Assert.Equal(GradientShape.Radial, Load("""{ "gradient": [1, 1, 0, 0.1], "gradientShape": "Radial" }""").GradientShape);
     }
 
     [Theory]
-    [InlineData("""{ "colour": "#FFFFFF" }""", "unknown field 'colour', expected color, kind, outlineWidth, gradient or gradientShape")]
-    [InlineData("""{ "color": "#FFF" }""", "field 'color': '#FFF' is not a colour: expected #RRGGBB or #RRGGBBAA")]
-    [InlineData("""{ "color": [1, 2, 0] }""", "field 'color' entry 1 is 2, expected a number from 0 to 1")]
-    [InlineData("""{ "gradient": [1, 1] }""", "field 'gradient' is [1, 1], expected")]
-    [InlineData("""{ "kind": "Shiny" }""", "field 'kind' is \"Shiny\", expected one of Lit, Unlit, Translucent, Outline")]
-    [InlineData("""{ "outlineWidth": -1 }""", "field 'outlineWidth' is -1, expected a number of world units, 0 or more")]
-    [InlineData("""{ "gradientShape": "Spiral" }""", "field 'gradientShape' is \"Spiral\", expected one of AlongV, Radial")]
-    [InlineData("[]", "expected a material object, got Array")]
-    [InlineData("{ \"color\": ", "")]
+    [InlineData("""{ "colour": "#FFFFFF" }""", "top level: unknown key \"colour\" (expected color, kind, outlineWidth, gradient, gradientShape)")]
+    [InlineData("""{ "color": "#FFF" }""", "color: '#FFF' is not a colour: expected #RRGGBB or #RRGGBBAA")]
+    [InlineData("""{ "color": [1, 2, 0] }""", "color[1]: expected a channel from 0 to 1, got the number 2")]
+    [InlineData("""{ "gradient": [1, 1] }""", "gradient: expected an array of 4 numbers [r, g, b, a] (or \"#RRGGBB\"), got the array [1, 1]")]
+    [InlineData("""{ "kind": "Shiny" }""", "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"Shiny\"")]
+    [InlineData("""{ "kind": "lit" }""", "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"lit\"")]
+    [InlineData("""{ "outlineWidth": -1 }""", "outlineWidth: expected world units, 0 or more, got the number -1")]
+    [InlineData("""{ "gradientShape": "Spiral" }""", "gradientShape: expected one of AlongV, Radial (a GradientShape by name), got the string \"Spiral\"")]
+    [InlineData("[]", "top level: expected a material object, got the array []")]
+    [InlineData("{ \"color\": ", "not valid JSON at line 1")]
     public void BrokenMaterialsNameTheFileAndField(string json, string message)
     {
         var e = Assert.Throws<ContentException>(() => Load(json));

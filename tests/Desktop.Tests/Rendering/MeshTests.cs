@@ -54,10 +54,10 @@ public sealed class MeshTests : IDisposable
 
     [Theory]
     [InlineData(null, "mesh 'bad' is neither a file nor a generated mesh (box, sphere")]
-    [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 1] }""", "field 'triangles': triangle index 1 is outside the 1 vertices")]
-    [InlineData("""{ "vertices": [[0, 0]], "triangles": [] }""", "field 'vertices' entry 0 is [0, 0], expected 3 numbers")]
-    [InlineData("""{ "vertices": [[0, 0, 0]] }""", "field 'triangles' is missing")]
-    [InlineData("""{ "vertices": [[0, 0, 0]], "uvs": [], "triangles": [] }""", "field 'uvs' has 0 entries for 1 vertices")]
+    [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 1] }""", "triangles[2]: vertex index 1 is outside the 1 vertices")]
+    [InlineData("""{ "vertices": [[0, 0]], "triangles": [] }""", "vertices[0]: expected an array of 3 numbers [x, y, z], got the array [0, 0]")]
+    [InlineData("""{ "vertices": [[0, 0, 0]] }""", "top level: missing \"triangles\" (the vertex indices, three per triangle)")]
+    [InlineData("""{ "vertices": [[0, 0, 0]], "uvs": [], "triangles": [] }""", "uvs: expected one [u, v] per vertex (1), got 0")]
     public void BrokenMeshFilesNameTheFileAndField(string? json, string message)
     {
         var folder = Directory.CreateDirectory(Path.Combine(_content.FullName, "meshes"));
