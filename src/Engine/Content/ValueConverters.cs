@@ -42,8 +42,12 @@ public static class ValueConverters
             var rgb = Numbers(json, 3, "[r, g, b]");
             return new Color(rgb[0], rgb[1], rgb[2]);
         }
-        var rgba = Numbers(json, 4, "[r, g, b, a] (or \"#RRGGBB\")");
-        return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+        if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == 4)
+        {
+            var rgba = Numbers(json, 4, "[r, g, b, a]");
+            return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+        }
+        throw new FormatException("expected a colour \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a], got " + Describe(json));
     }
 
     /// <summary>Euler angles in degrees, [x, y, z], applied z, then x, then y.</summary>

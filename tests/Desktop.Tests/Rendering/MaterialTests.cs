@@ -56,7 +56,7 @@ public sealed class MaterialTests : IDisposable
     [InlineData("""{ "colour": "#FFFFFF" }""", "top level: unknown key \"colour\" (expected color, kind, outlineWidth, gradient, gradientShape)")]
     [InlineData("""{ "color": "#FFF" }""", "color: '#FFF' is not a colour: expected #RRGGBB or #RRGGBBAA")]
     [InlineData("""{ "color": [1, 2, 0] }""", "color[1]: expected a channel from 0 to 1, got the number 2")]
-    [InlineData("""{ "gradient": [1, 1] }""", "gradient: expected an array of 4 numbers [r, g, b, a] (or \"#RRGGBB\"), got the array [1, 1]")]
+    [InlineData("""{ "gradient": [1, 1] }""", "gradient: expected a colour \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a], got the array [1, 1]")]
     [InlineData("""{ "kind": "Shiny" }""", "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"Shiny\"")]
     [InlineData("""{ "kind": "lit" }""", "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"lit\"")]
     [InlineData("""{ "outlineWidth": -1 }""", "outlineWidth: expected world units, 0 or more, got the number -1")]
