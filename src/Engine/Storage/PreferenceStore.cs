@@ -99,30 +99,34 @@ public sealed class PreferenceStore
         try
         {
             bytes = File.ReadAllBytes(_path);
-            // Some editors begin a UTF-8 file with a byte-order mark; it is not part of the JSON.
-            var json = bytes.AsMemory();
-            if (json.Span.StartsWith(s_byteOrderMark)) json = json[s_byteOrderMark.Length..];
-            if (ContentJson.FindInvalidUtf8(json.Span) is { } bad) throw new JsonException("not valid UTF-8 at " + bad);
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the top level is " + doc.RootElement.ValueKind + ", expected an object");
-            }
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.String)
-                {
-                    throw new JsonException("key '" + member.Name + "' holds " + member.Value.ValueKind + ", expected a string");
-                }
-                _values[member.Name] = member.Value.GetString()!;
-            }
+            ReadValues(bytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var reason = e is JsonException { LineNumber: not null } json ? ContentJson.Where(bytes, json) + ": " + ContentJson.Reason(json) : e.Message;
-            _log?.Error("Preference store " + _path + " could not be read (" + reason + "); " + SetAside(bytes) + "; starting with an empty store");
+            // Every problem on the one line, so a broken store is one line in the log however much of it is wrong.
+            var reason = e is ContentException content ? string.Join("; ", content.Problems) : _path + ": " + e.Message;
+            _log?.Error("Preference store could not be read (" + reason + "); " + SetAside(bytes) + "; starting with an empty store");
         }
+    }
+
+    private void ReadValues(byte[] bytes)
+    {
+        var reader = new ContentReader(_path);
+        using var doc = reader.Parse(bytes);
+        var root = doc.RootElement;
+        if (reader.ExpectObject(root, "top level", "an object of keys and texts"))
+        {
+            foreach (var member in root.EnumerateObject())
+            {
+                var where = "key \"" + member.Name + "\"";
+                if (!reader.TryRead<string>(member.Value, where, out var value)) continue;
+                // The reader lets null stand for any text; the store holds texts only.
+                if (value == null) reader.Problem(where, "expected a string, got null");
+                else _values[member.Name] = value;
+            }
+        }
+        reader.ThrowIfAny();
     }
 
     /// <summary>
@@ -193,8 +197,6 @@ public sealed class PreferenceStore
             return false;
         }
     }
-
-    private static readonly byte[] s_byteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     private static void TryDelete(string path)
     {

@@ -96,32 +96,30 @@ public sealed class GameConfig
 
     /// <summary>
     /// Reads a resource text: its ParamsMap member sets the named parameters over the defaults. Other top-level
-    /// members are ignored. Errors name the source and what was expected.
+    /// members are ignored. Every problem of the text is reported at once, each naming the source and the parameter.
     /// </summary>
     internal static GameConfig FromJson(string text, string source)
     {
         var config = new GameConfig();
-        using var doc = ContentJson.Parse(text, source);
+        var reader = new ContentReader(source);
+        using var doc = reader.Parse(text);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(source + ": the top level is " + root.ValueKind + ", expected an object with a ParamsMap member");
-        if (!root.TryGetProperty(nameof(ParamsMap), out var map)) return config;
-        if (map.ValueKind != JsonValueKind.Object) throw new ContentException(source + ": ParamsMap is " + map.ValueKind + ", expected an object of parameter names and numbers");
-        var problems = new List<string>();
-        foreach (var member in map.EnumerateObject())
+        if (reader.ExpectObject(root, "top level", "an object with a ParamsMap member")
+            && root.TryGetProperty(nameof(ParamsMap), out var map)
+            && reader.ExpectObject(map, nameof(ParamsMap), "an object of parameter names and numbers"))
         {
-            var where = source + ": ParamsMap." + member.Name;
             // Only exact names: a plain enum parse would also take numbers and comma-joined names.
-            if (!Enum.IsDefined(typeof(GameParam), member.Name))
+            reader.CheckKeys(map, nameof(ParamsMap), s_parameterNames);
+            foreach (var member in map.EnumerateObject())
             {
-                problems.Add(where + " is not a tuning parameter; expected one of " + string.Join(", ", Enum.GetNames<GameParam>()));
-                continue;
+                if (!Enum.IsDefined(typeof(GameParam), member.Name)) continue;
+                var parameter = Enum.Parse<GameParam>(member.Name);
+                var problem = ReadValue(member.Value, Ranges[parameter], out var value);
+                if (problem != null) reader.Problem(nameof(ParamsMap) + "." + member.Name, problem);
+                else config.ParamsMap[parameter] = value!;
             }
-            var parameter = Enum.Parse<GameParam>(member.Name);
-            var problem = ReadValue(member.Value, Ranges[parameter], out var value);
-            if (problem != null) problems.Add(where + " is " + member.Value.GetRawText() + ", " + problem);
-            else config.ParamsMap[parameter] = value!;
         }
-        if (problems.Count > 0) throw new ContentException(source, problems);
+        reader.ThrowIfAny();
         return config;
     }
 
@@ -143,16 +141,17 @@ public sealed class GameConfig
                 value = json.GetRawText();
                 break;
             default:
-                value = null;
-                return "expected " + range.Expected();
+                return Expected(range, json);
         }
         if (range.VectorAllowed && value is string vectorText && TryParseVector3(vectorText, out var vector))
         {
-            return float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z) ? null : "expected finite numbers in the vector";
+            return float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z) ? null : "expected finite numbers in the vector, got " + ValueConverters.Describe(json);
         }
-        if (!TryReadNumber(value, out var number)) return "expected " + range.Expected();
-        return range.Contains(number) ? null : "outside the range: expected " + range.Expected();
+        if (!TryReadNumber(value, out var number)) return Expected(range, json);
+        return range.Contains(number) ? null : ValueConverters.Describe(json) + " is outside the range: expected " + range.Expected();
     }
+
+    private static string Expected(ParamRange range, JsonElement json) => "expected " + range.Expected() + ", got " + ValueConverters.Describe(json);
 
     /// <summary>
     /// A map value as a number: numbers of any width, or a text holding one number with a dot for decimals (a comma
@@ -185,6 +184,8 @@ public sealed class GameConfig
     }
 
     private static readonly char[] s_fractionMarks = { '.', 'e', 'E' };
+
+    private static readonly string s_parameterNames = string.Join(", ", Enum.GetNames<GameParam>());
 
     private static bool TryParseComponent(string[] pieces, int index, out float component)
     {

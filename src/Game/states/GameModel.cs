@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Engine;
 using Game.Config;
 
@@ -47,7 +46,7 @@ public sealed class GameModel
         {
             return FromJson(text, "Stored progress \"" + Key + "\" in " + store.FilePath);
         }
-        catch (JsonException e)
+        catch (ContentException e)
         {
             Log.Error(e.Message + "; starting at level 1");
             return new GameModel(config);
@@ -91,26 +90,18 @@ public sealed class GameModel
 
     private static GameModel FromJson(string text, string source)
     {
-        JsonDocument doc;
-        try
+        var reader = new ContentReader(source);
+        using var doc = reader.Parse(text);
+        var root = doc.RootElement;
+        var model = new GameModel();
+        if (reader.ExpectObject(root, "top level", "an object with a Level member")
+            && reader.Require(root, nameof(Level), "top level", "the level to play, a whole number from 1", out var level)
+            && reader.TryRead<int>(level, nameof(Level), out var value))
         {
-            doc = JsonDocument.Parse(text);
+            if (value < 1) reader.Problem(nameof(Level), "expected a whole number from 1, got " + value.ToString(CultureInfo.InvariantCulture));
+            model.Level = value;
         }
-        catch (JsonException e)
-        {
-            throw new JsonException(source + " is not valid JSON at " + ContentJson.Where(System.Text.Encoding.UTF8.GetBytes(text), e) + ": " + ContentJson.Reason(e), e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException(source + " is " + root.ValueKind + ", expected an object with a Level member");
-            if (!root.TryGetProperty(nameof(Level), out var level)) throw new JsonException(source + " has no Level member");
-            if (level.ValueKind != JsonValueKind.Number || !level.TryGetInt32(out var value))
-            {
-                throw new JsonException(source + ": Level is " + level.GetRawText() + ", expected a whole number from 1");
-            }
-            if (value < 1) throw new JsonException(source + ": Level is " + value + ", expected a whole number from 1");
-            return new GameModel { Level = value };
-        }
+        reader.ThrowIfAny();
+        return model;
     }
 }

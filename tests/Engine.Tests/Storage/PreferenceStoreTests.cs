@@ -24,11 +24,12 @@ public sealed class PreferenceStoreTests
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"Level\": 3 }")]
-    public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text)
+    [InlineData("{ not json", ": not valid JSON at line 1, character 3: ")]
+    [InlineData("", ": not valid JSON at line 1, character 1: ")]
+    [InlineData("[1, 2]", ": top level: expected an object of keys and texts, got the array [1, 2]")]
+    [InlineData("{ \"Level\": 3 }", ": key \"Level\": expected a string, got the number 3")]
+    [InlineData("{ \"Level\": 3, \"Name\": null }", ": key \"Level\": expected a string, got the number 3; PATH: key \"Name\": expected a string, got null")]
+    public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text, string problems)
     {
         using var folder = new TestFolder();
         var path = folder.Write("preferences.json", text);
@@ -38,7 +39,9 @@ public sealed class PreferenceStoreTests
         Assert.False(store.HasKey("Level"));
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.Contains(path, error.Message);
+        // Every problem, each naming the file and the place, on the one line.
+        Assert.Contains("could not be read (" + path + problems.Replace("PATH", path, StringComparison.Ordinal), error.Message);
+        Assert.DoesNotContain('\n', error.Message);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.False(File.Exists(path));

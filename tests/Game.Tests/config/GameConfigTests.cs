@@ -82,23 +82,23 @@ public sealed class GameConfigTests
     [Theory]
     [InlineData("{\n  \"ParamsMap\": {\n    \"Speed\": 4,,\n  }\n}", ": not valid JSON at line 3, character 16")]
     [InlineData("{ \"ParamsMap\": { \"Speed\": 4 }", ": not valid JSON at line 1")]
-    [InlineData("[1, 2]", "the top level is Array, expected an object")]
-    [InlineData("{ \"ParamsMap\": [4] }", "ParamsMap is Array")]
-    [InlineData("{ \"ParamsMap\": { \"Sped\": 4 } }", "ParamsMap.Sped is not a tuning parameter")]
-    [InlineData("{ \"ParamsMap\": { \"3\": 4 } }", "ParamsMap.3 is not a tuning parameter")]
-    [InlineData("{ \"ParamsMap\": { \"Speed, AngleLerpFactor\": 4 } }", "ParamsMap.Speed, AngleLerpFactor is not a tuning parameter")]
-    [InlineData("{ \"ParamsMap\": { \"speed\": 4 } }", "ParamsMap.speed is not a tuning parameter")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", "ParamsMap.Speed is true, expected a number from 0.1 to 50")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", "ParamsMap.Speed is null, expected a number")]
+    [InlineData("[1, 2]", ": top level: expected an object with a ParamsMap member, got the array [1, 2]")]
+    [InlineData("{ \"ParamsMap\": [4] }", ": ParamsMap: expected an object of parameter names and numbers, got the array [4]")]
+    [InlineData("{ \"ParamsMap\": { \"Sped\": 4 } }", ": ParamsMap: unknown key \"Sped\" (expected Speed, AngleLerpFactor, ")]
+    [InlineData("{ \"ParamsMap\": { \"3\": 4 } }", ": ParamsMap: unknown key \"3\"")]
+    [InlineData("{ \"ParamsMap\": { \"Speed, AngleLerpFactor\": 4 } }", ": ParamsMap: unknown key \"Speed, AngleLerpFactor\"")]
+    [InlineData("{ \"ParamsMap\": { \"speed\": 4 } }", ": ParamsMap: unknown key \"speed\"")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", ": ParamsMap.Speed: expected a number from 0.1 to 50, got true")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", ": ParamsMap.Speed: expected a number from 0.1 to 50, got null")]
     [InlineData("{ \"Name\": \"Zürich\", \"ParamsMap\": { \"Speed\": } }", ": not valid JSON at line 1, character 45")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }", "ParamsMap.CameraMenuZoom is {\"a\":1}, expected a number from 1 to 170")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"NaN\" } }", "ParamsMap.CameraMenuZoom is \"NaN\", expected a number from 1 to 170")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 0 } }", "ParamsMap.CameraMenuZoom is 0, outside the range: expected a number from 1 to 170")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 1e308 } }", "ParamsMap.CameraMenuZoom is 1e308, outside the range")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }", "ParamsMap.CameraMenuZoom is -88, outside the range")]
-    [InlineData("{ \"ParamsMap\": { \"CameraGameZoom\": \"fast\" } }", "ParamsMap.CameraGameZoom is \"fast\", expected a number from 1 to 170")]
-    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"88,5\" } }", "ParamsMap.CameraMenuZoom is \"88,5\", expected a number")]
-    [InlineData("{ \"ParamsMap\": { \"AudibilityRadius\": {\"a\":1} } }", "ParamsMap.AudibilityRadius is {\"a\":1}, expected a number from 0 to 1000 or a vector")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }", ": ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the object {\"a\":1}")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"NaN\" } }", ": ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the string \"NaN\"")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 0 } }", ": ParamsMap.CameraMenuZoom: the number 0 is outside the range: expected a number from 1 to 170")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": 1e308 } }", ": ParamsMap.CameraMenuZoom: the number 1e308 is outside the range")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }", ": ParamsMap.CameraMenuZoom: the number -88 is outside the range")]
+    [InlineData("{ \"ParamsMap\": { \"CameraGameZoom\": \"fast\" } }", ": ParamsMap.CameraGameZoom: expected a number from 1 to 170, got the string \"fast\"")]
+    [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"88,5\" } }", ": ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the string \"88,5\"")]
+    [InlineData("{ \"ParamsMap\": { \"AudibilityRadius\": {\"a\":1} } }", ": ParamsMap.AudibilityRadius: expected a number from 0 to 1000 or a vector such as \"(1, 2, 3)\", got the object {\"a\":1}")]
     public void AMalformedResourceStopsLoadingWithAnErrorThatSaysWhere(string text, string expected)
     {
         using var game = TestGame.WithConfigResource(text);
@@ -106,6 +106,19 @@ public sealed class GameConfigTests
         var path = game.Runtime.Content.DisplayPath("resources/config.json");
         Assert.StartsWith("Resource \"config\" (" + path + ")", e.Message);
         Assert.True(e.Message.Contains(expected), e.Message);
+    }
+
+    [Fact]
+    public void EveryBadValueOfTheResourceIsReportedAtOnceWithItsPlace()
+    {
+        using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": 0, \"Sped\": 4, \"CameraMenuZoom\": \"fast\", \"EnemySpeed\": 7.5 } }");
+        var e = Assert.Throws<Engine.ContentException>(() => GameInitializeState.LoadConfig());
+        var source = "Resource \"config\" (" + game.Runtime.Content.DisplayPath("resources/config.json") + "): ";
+        Assert.Collection(
+            e.Problems,
+            p => Assert.StartsWith(source + "ParamsMap: unknown key \"Sped\" (expected Speed, ", p),
+            p => Assert.Equal(source + "ParamsMap.Speed: the number 0 is outside the range: expected a number from 0.1 to 50", p),
+            p => Assert.Equal(source + "ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the string \"fast\"", p));
     }
 
     [Theory]

@@ -37,12 +37,12 @@ public sealed class BadInputTests
         // why, files written into a copy of the content (levels first, in build order), store bytes ("\uFEFF" makes a
         // byte-order mark), the one message, where the player sees it
         { "config: a syntax error", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }") }, StoredLevel2, "The tuning values cannot be read: Resource \"config\" (", Shown.Menu },
-        { "config: a value of the wrong kind", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom is {\"a\":1}, expected a number from 1 to 170", Shown.Menu },
-        { "config: a value outside its range", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom is -88, outside the range", Shown.Menu },
-        { "store: not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\": ", "could not be read (line 1, character 11", Shown.LogOnly },
-        { "store: not UTF-8", new[] { Scene("Meadow", s_good) }, "{\"model\": \"\uFFFF\"}", "could not be read (not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
-        { "store: a model that is not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{Level:2\"}", "is not valid JSON at line 1, character 2: ", Shown.LogOnly },
-        { "store: a model that is no level", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", "Level is \"two\", expected a whole number from 1; starting at level 1", Shown.LogOnly },
+        { "config: a value of the wrong kind", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the object {\"a\":1}", Shown.Menu },
+        { "config: a value outside its range", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom: the number -88 is outside the range", Shown.Menu },
+        { "store: not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\": ", PreferenceStore.FileName + ": not valid JSON at line 1, character 11", Shown.LogOnly },
+        { "store: not UTF-8", new[] { Scene("Meadow", s_good) }, "{\"model\": \"\uFFFF\"}", PreferenceStore.FileName + ": not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
+        { "store: a model that is not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{Level:2\"}", PreferenceStore.FileName + ": not valid JSON at line 1, character 2: ", Shown.LogOnly },
+        { "store: a model that is no level", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", ": Level: expected a whole number, got the string \"two\"; starting at level 1", Shown.LogOnly },
         { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
         { "store: a killed save's temp file", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, StoredLevel2, null, Shown.LogOnly },
         { "content: two levels with one file name", new[] { Scene("Meadow", s_good), Scene("second/Meadow", s_good) }, StoredLevel2, null, Shown.LogOnly },
