@@ -87,7 +87,7 @@ public sealed class AnimationGraph : IAsset
             if (i == 0) reader.Problem(where, "the layer has no states");
         }
         CheckTransitions(states, entry, reader, where);
-        CheckDrivenStates(states, reader, where);
+        CheckDrivenStates(states, reader);
         if (reader.HasProblems) return null;
         var built = states.ConvertAll(static s => s.Build()).ToArray();
         return new AnimationLayer(name ?? "Layer " + index.ToString(CultureInfo.InvariantCulture), entry ?? built[0].Name, built);
@@ -110,7 +110,7 @@ public sealed class AnimationGraph : IAsset
     private static int IndexOf(List<StateDraft> states, string name) => states.FindIndex(s => s.Name == name);
 
     /// <summary>A layer whose behaviours drive it (<see cref="DrivesGraphAttribute"/>) needs one of them and a next in every state.</summary>
-    private static void CheckDrivenStates(List<StateDraft> states, ContentReader reader, string where)
+    private static void CheckDrivenStates(List<StateDraft> states, ContentReader reader)
     {
         Type? driver = null;
         foreach (var state in states)
@@ -121,14 +121,12 @@ public sealed class AnimationGraph : IAsset
         if (driver == null) return;
         foreach (var state in states)
         {
-            // A behaviour or a next that did not read is reported already; guessing what it meant would only add noise.
-            if (!state.BehaviourGiven || state.BehaviourType != null)
+            // A behaviour whose class is unknown is reported already; guessing what it meant would only add noise.
+            var unknown = state.BehaviourGiven && state.BehaviourType == null;
+            if (!unknown && (state.BehaviourType == null || !driver.IsAssignableFrom(state.BehaviourType)))
             {
-                if (state.BehaviourType == null || !driver.IsAssignableFrom(state.BehaviourType))
-                {
-                    var has = state.BehaviourType == null ? "none" : state.BehaviourType.Name;
-                    reader.Problem(state.Where + ": behaviour", "expected a " + driver.Name + " (this layer is driven by them, so every state carries one), got " + has);
-                }
+                var has = state.BehaviourType == null ? "none" : state.BehaviourType.Name;
+                reader.Problem(state.Where + ": behaviour", "expected a " + driver.Name + " (this layer is driven by them, so every state carries one), got " + has);
             }
             if (!state.NextGiven) reader.Problem(state.Where + ": next", "missing; a state driven by a " + driver.Name + " needs a next state to move on to");
         }
@@ -155,7 +153,8 @@ public sealed class AnimationGraph : IAsset
         var state = new StateDraft(name, layer + " state '" + name + "'");
         float? length = null;
         var clipRead = true;
-        if (json.TryGetProperty("length", out var lengthJson) && reader.TryRead<float>(lengthJson, state.Where + ": length", out var given)) length = given;
+        var lengthGiven = json.TryGetProperty("length", out var lengthJson);
+        if (lengthGiven && reader.TryRead<float>(lengthJson, state.Where + ": length", out var given)) length = given;
         if (json.TryGetProperty("clip", out var clipJson))
         {
             clipRead = AnimationJson.TryReadName(reader, clipJson, state.Where + ": clip", out var clipName) && TryLoadClip(clipName, state, reader, loadClip);
@@ -173,7 +172,8 @@ public sealed class AnimationGraph : IAsset
         }
         if (length == null && state.Clip == null)
         {
-            if (!json.TryGetProperty("length", out _) && clipRead) reader.Problem(state.Where, "a state without a clip needs a \"length\" in seconds");
+            // A length or a clip that did not read is reported already.
+            if (!lengthGiven && clipRead) reader.Problem(state.Where, "a state without a clip needs a \"length\" in seconds");
         }
         else
         {
