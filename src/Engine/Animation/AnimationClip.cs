@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -31,39 +32,32 @@ public sealed class AnimationClip : IAsset
 
     public static AnimationClip Load(ContentLibrary content, string name)
     {
-        var text = AnimationJson.ReadAssetText(content, "clips", name, out var path);
-        return Parse(text, path, "clips/" + name);
+        using var doc = AnimationJson.ReadAsset(content, "clips", name, out var reader);
+        return Read(doc.RootElement, reader, "clips/" + name);
     }
 
     /// <summary>Reads a clip file's text; source names the file in error messages.</summary>
     public static AnimationClip Parse(string json, string source, string assetName)
     {
-        using var doc = AnimationJson.ParseText(json, source);
-        var root = AnimationJson.RequireObject(doc.RootElement, source);
+        var reader = new ContentReader(source);
+        using var doc = reader.Parse(json);
+        return Read(doc.RootElement, reader, assetName);
+    }
+
+    /// <summary>The clip, or every problem of the file thrown together.</summary>
+    private static AnimationClip Read(JsonElement root, ContentReader reader, string assetName)
+    {
         float? length = null;
         var loop = false;
         var tracks = new List<ClipTrack>();
-        foreach (var p in root.EnumerateObject())
+        if (reader.ExpectObject(root, "top level", "an object { \"tracks\": { ... } }"))
         {
-            switch (p.Name)
-            {
-                case "length":
-                    length = AnimationJson.ReadFloat(p.Value, source + ": length");
-                    break;
-                case "loop":
-                    loop = AnimationJson.ReadBool(p.Value, source + ": loop");
-                    break;
-                case "tracks":
-                    foreach (var track in AnimationJson.RequireObject(p.Value, source + ": tracks").EnumerateObject())
-                    {
-                        tracks.Add(ReadTrack(track.Name, track.Value, source + ": track '" + track.Name + "'"));
-                    }
-                    break;
-                default:
-                    throw new ContentException(source + ": unknown member \"" + p.Name + "\" (expected length, loop, tracks)");
-            }
+            reader.CheckKeys(root, "top level", "length, loop, tracks");
+            if (root.TryGetProperty("length", out var lengthJson) && reader.TryRead<float>(lengthJson, "length", out var given)) length = given;
+            if (root.TryGetProperty("loop", out var loopJson)) loop = reader.Read(loopJson, "loop", false);
+            if (!root.TryGetProperty("tracks", out var tracksJson)) reader.Problem("top level", "the clip has no tracks");
+            else if (reader.ExpectObject(tracksJson, "tracks", "an object from bone paths to their channels")) ReadTracks(tracksJson, reader, tracks);
         }
-        if (tracks.Count == 0) throw new ContentException(source + ": the clip has no tracks");
         var lastKey = 0f;
         foreach (var t in tracks)
         {
@@ -71,8 +65,13 @@ public sealed class AnimationClip : IAsset
             if (t.Rotation != null) lastKey = MathF.Max(lastKey, t.Rotation.LastTime);
             if (t.Scale != null) lastKey = MathF.Max(lastKey, t.Scale.LastTime);
         }
+        // Keys that did not read say nothing of the length, so only a given length or sound keys are judged.
         var clipLength = length ?? lastKey;
-        if (!(clipLength > 0)) throw new ContentException(source + ": the clip's length must be above 0 (give \"length\" or keys after time 0), got " + clipLength);
+        if ((length != null || !reader.HasProblems) && !(clipLength > 0))
+        {
+            reader.Problem("length", "the clip's length must be above 0 (give \"length\" or keys after time 0), got " + clipLength.ToString(CultureInfo.InvariantCulture));
+        }
+        reader.ThrowIfAny();
         return new AnimationClip(assetName, clipLength, loop, tracks.ToArray());
     }
 
@@ -103,42 +102,80 @@ public sealed class AnimationClip : IAsset
         }
     }
 
-    private static ClipTrack ReadTrack(string path, JsonElement e, string where)
+    private static void ReadTracks(JsonElement json, ContentReader reader, List<ClipTrack> tracks)
     {
-        AnimationJson.RequireObject(e, where);
-        Vector3Curve? position = null, rotation = null, scale = null;
-        foreach (var p in e.EnumerateObject())
+        var any = false;
+        foreach (var track in json.EnumerateObject())
         {
-            var curve = ReadCurve(p.Value, where + " " + p.Name);
-            switch (p.Name)
-            {
-                case "position": position = curve; break;
-                case "rotation": rotation = curve; break;
-                case "scale": scale = curve; break;
-                default: throw new ContentException(where + ": unknown channel \"" + p.Name + "\" (expected position, rotation, scale)");
-            }
+            any = true;
+            var read = ReadTrack(track.Name, track.Value, reader, "track '" + track.Name + "'");
+            if (read != null) tracks.Add(read);
         }
-        if (position == null && rotation == null && scale == null) throw new ContentException(where + ": the track keys no channel");
+        if (!any) reader.Problem("tracks", "the clip has no tracks");
+    }
+
+    private static ClipTrack? ReadTrack(string path, JsonElement json, ContentReader reader, string where)
+    {
+        if (!reader.ExpectObject(json, where, "an object of channels (position, rotation, scale)")) return null;
+        reader.CheckKeys(json, where, "position, rotation, scale");
+        var position = ReadChannel(json, "position", reader, where, out var positionRead);
+        var rotation = ReadChannel(json, "rotation", reader, where, out var rotationRead);
+        var scale = ReadChannel(json, "scale", reader, where, out var scaleRead);
+        if (position == null && rotation == null && scale == null)
+        {
+            if (positionRead && rotationRead && scaleRead) reader.Problem(where, "the track keys no channel");
+            return null;
+        }
         return new ClipTrack(path, position, rotation, scale);
     }
 
-    /// <summary>Keys as [time, x, y, z] arrays.</summary>
-    private static Vector3Curve ReadCurve(JsonElement e, string where)
+    /// <summary>The channel's curve, or null when it is not keyed (<paramref name="read"/> true) or did not read (false).</summary>
+    private static Vector3Curve? ReadChannel(JsonElement track, string channel, ContentReader reader, string where, out bool read)
     {
-        AnimationJson.RequireArray(e, where);
-        var count = e.GetArrayLength();
-        if (count == 0) throw new ContentException(where + ": expected at least one key [time, x, y, z]");
+        read = true;
+        if (!track.TryGetProperty(channel, out var keys)) return null;
+        var curve = ReadCurve(keys, reader, where + " " + channel);
+        read = curve != null;
+        return curve;
+    }
+
+    /// <summary>Keys as [time, x, y, z] arrays.</summary>
+    private static Vector3Curve? ReadCurve(JsonElement json, ContentReader reader, string where)
+    {
+        if (!reader.ExpectArray(json, where, "an array of keys [time, x, y, z]")) return null;
+        var count = json.GetArrayLength();
+        if (count == 0)
+        {
+            reader.Problem(where, "expected at least one key [time, x, y, z]");
+            return null;
+        }
         var times = new float[count];
         var values = new Vector3[count];
+        var sound = true;
         var i = 0;
-        foreach (var key in e.EnumerateArray())
+        float? before = null;
+        foreach (var key in json.EnumerateArray())
         {
-            var k = AnimationJson.ReadVector(key, 4, where + " key " + i + " [time, x, y, z]");
-            if (i > 0 && !(k.X > times[i - 1])) throw new ContentException(where + " key " + i + ": time " + k.X + " does not follow " + times[i - 1] + "; key times must rise");
-            times[i] = k.X;
-            values[i] = new Vector3(k.Y, k.Z, k.W);
+            var at = where + " key " + i.ToString(CultureInfo.InvariantCulture);
+            try
+            {
+                var k = ValueConverters.Numbers(key, 4, "[time, x, y, z]");
+                if (before is { } last && !(k[0] > last))
+                {
+                    reader.Problem(at, "time " + k[0].ToString(CultureInfo.InvariantCulture) + " does not follow " + last.ToString(CultureInfo.InvariantCulture) + "; key times must rise");
+                    sound = false;
+                }
+                before = k[0];
+                times[i] = k[0];
+                values[i] = new Vector3(k[1], k[2], k[3]);
+            }
+            catch (FormatException e)
+            {
+                reader.Problem(at, e.Message);
+                sound = false;
+            }
             i++;
         }
-        return new Vector3Curve(times, values);
+        return sound ? new Vector3Curve(times, values) : null;
     }
 }

@@ -5,25 +5,16 @@ public sealed class AnimationLayer
 {
     private readonly AnimationState[] _states;
 
-    /// <summary>Checks that the names are unique and that entry and every transition name a state of the layer.</summary>
-    internal AnimationLayer(string name, string entry, AnimationState[] states, string where)
+    /// <summary>The graph's reader has checked that the names are unique and that entry and every next name a state.</summary>
+    internal AnimationLayer(string name, string entry, AnimationState[] states)
     {
         Name = name;
         _states = states;
-        if (states.Length == 0) throw new ContentException(where + ": the layer has no states");
-        for (var i = 0; i < states.Length; i++)
-        {
-            if (IndexOf(states[i].Name) != i) throw new ContentException(where + ": two states are named '" + states[i].Name + "'");
-            if (!(states[i].Length > 0)) throw new ContentException(where + " state '" + states[i].Name + "': length must be above 0, got " + states[i].Length);
-        }
         foreach (var state in states)
         {
-            if (state.Next == null) continue;
-            state.NextIndex = IndexOf(state.Next);
-            if (state.NextIndex < 0) throw new ContentException(where + " state '" + state.Name + "': next names '" + state.Next + "', which is not a state of this layer");
+            if (state.Next != null) state.NextIndex = IndexOf(state.Next);
         }
         EntryIndex = IndexOf(entry);
-        if (EntryIndex < 0) throw new ContentException(where + ": entry names '" + entry + "', which is not a state of this layer");
     }
 
     public string Name { get; }

@@ -29,30 +29,50 @@ public sealed class StateBehaviourTemplate
         return behaviour;
     }
 
-    /// <summary>Reads { "type": "NodeTypeName", field: value, ... }.</summary>
-    internal static StateBehaviourTemplate Read(JsonElement e, string where)
+    /// <summary>
+    /// Reads { "type": "NodeTypeName", field: value, ... }, the values with the grammar of scene fields; null when
+    /// anything is wrong, with each problem recorded. <paramref name="type"/> is the class when it is known.
+    /// </summary>
+    internal static StateBehaviourTemplate? Read(JsonElement json, ContentReader reader, string where, out Type? type)
     {
-        AnimationJson.RequireObject(e, where);
-        if (!e.TryGetProperty("type", out var typeName)) throw new ContentException(where + ": the behaviour lacks \"type\"");
-        var type = FindType(AnimationJson.ReadString(typeName, where + ": type"), where);
+        type = null;
+        if (!reader.ExpectObject(json, where, "{ \"type\": \"NodeTypeName\", field: value, ... }")) return null;
+        if (!reader.Require(json, "type", where, "the behaviour's class", out var typeJson) || !AnimationJson.TryReadName(reader, typeJson, where + ": type", out var typeName)) return null;
+        type = FindType(typeName, reader, where);
+        if (type == null) return null;
         var fields = new List<FieldInfo>();
         var values = new List<object?>();
-        foreach (var p in e.EnumerateObject())
+        var sound = true;
+        foreach (var member in json.EnumerateObject())
         {
-            if (p.Name == "type") continue;
-            var field = SerializedFields.Find(type, p.Name)
-                ?? throw new ContentException(where + ": " + type.Name + " has no field \"" + p.Name + "\" that a graph can set (public fields and fields marked [SceneField])");
-            fields.Add(field);
-            values.Add(AnimationJson.ReadValue(p.Value, field.FieldType, where + ": " + type.Name + "." + p.Name));
+            if (member.Name == "type") continue;
+            var at = where + ": " + type.Name + "." + member.Name;
+            var field = SerializedFields.Find(type, member.Name);
+            if (field == null)
+            {
+                reader.Problem(at, FieldValueReader.UnknownField(type, member.Name));
+                sound = false;
+            }
+            else if (reader.TryRead(member.Value, field.FieldType, at, out var value))
+            {
+                fields.Add(field);
+                values.Add(value);
+            }
+            else
+            {
+                sound = false;
+            }
         }
+        if (!sound) return null;
         var template = new StateBehaviourTemplate(type, fields.ToArray(), values.ToArray());
         var problem = template.Create().CheckValues();
-        if (problem != null) throw new ContentException(where + ": " + type.Name + ": " + problem);
-        return template;
+        if (problem == null) return template;
+        reader.Problem(where, type.Name + ": " + problem);
+        return null;
     }
 
     /// <summary>A concrete behaviour type by full or short name, looked for in every loaded assembly (the game's nodes live in the game's).</summary>
-    private static Type FindType(string name, string where)
+    private static Type? FindType(string name, ContentReader reader, string where)
     {
         if (s_types.TryGetValue(name, out var cached)) return cached;
         var matches = new List<Type>();
@@ -76,11 +96,14 @@ public sealed class StateBehaviourTemplate
         }
         var exact = matches.FindAll(t => t.FullName == name);
         if (exact.Count == 1) matches = exact;
-        if (matches.Count == 0) throw new ContentException(where + ": no behaviour type named '" + name + "' in the loaded assemblies (expected a concrete class deriving from StateBehaviour)");
-        if (matches.Count > 1) throw new ContentException(where + ": the behaviour name '" + name + "' fits several types (" + string.Join(", ", matches.ConvertAll(t => t.FullName)) + "); give the full name");
-        if (matches[0].GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        string? problem = null;
+        if (matches.Count == 0) problem = "no behaviour type named '" + name + "' in the loaded assemblies (expected a concrete class deriving from StateBehaviour)";
+        else if (matches.Count > 1) problem = "the behaviour name '" + name + "' fits several types (" + string.Join(", ", matches.ConvertAll(t => t.FullName)) + "); give the full name";
+        else if (matches[0].GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) problem = "behaviour type " + matches[0].FullName + " needs a constructor without arguments";
+        if (problem != null)
         {
-            throw new ContentException(where + ": behaviour type " + matches[0].FullName + " needs a constructor without arguments");
+            reader.Problem(where + ": type", problem);
+            return null;
         }
         s_types[name] = matches[0];
         return matches[0];

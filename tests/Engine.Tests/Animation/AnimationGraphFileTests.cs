@@ -13,12 +13,12 @@ public sealed class AnimationGraphFileTests
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1 }, { "name": "A", "length": 1 } ] } ] }""", "two states are named 'A'")]
     [InlineData("""{ "layers": [ { "entry": "B", "states": [ { "name": "A", "length": 1 } ] } ] }""", "entry names 'B'")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "next": "Z" } ] } ] }""", "state 'A': next names 'Z'")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A" } ] } ] }""", "('A'): a state without a clip needs a \"length\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A" } ] } ] }""", "state 'A': a state without a clip needs a \"length\"")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 0 } ] } ] }""", "length must be above 0")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "lenght": 1 } ] } ] }""", "unknown member \"lenght\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "lenght": 1 } ] } ] }""", "state 'A': unknown key \"lenght\"")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "NoSuchNode" } } ] } ] }""", "no behaviour type named 'NoSuchNode'")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Tiem": 2 } } ] } ] }""", "WaitNode has no field \"Tiem\"")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Time": "soon" } } ] } ] }""", "WaitNode.Time: expected a number, got \"soon\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Tiem": 2 } } ] } ] }""", "WaitNode.Tiem: no such field")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Time": "soon" } } ] } ] }""", "WaitNode.Time: expected a number, got the string \"soon\"")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "clip": "Missing" } ] } ] }""", "clip 'Missing'")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1 } ] }, ] """, "bad.json")]
     public void ABadGraphNamesTheFileAndWhatIsWrong(string json, string expected)
@@ -28,10 +28,33 @@ public sealed class AnimationGraphFileTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Fact]
+    public void EveryProblemOfAGraphIsReportedAtOnceWithItsPlace()
+    {
+        const string json = """
+            { "layers": [ { "name": "Base", "states": [
+                { "name": "A", "length": "long", "next": "B" },
+                { "name": "B", "length": 1, "next": "Z", "behaviour": { "type": "WaitNode", "Time": [1] } },
+                { "length": 1 } ] } ] }
+            """;
+
+        var e = Assert.Throws<ContentException>(() => AnimationGraph.Parse(json, "content/graphs/Bad.json", "graphs/Bad", name => throw new ContentException("no clip " + name)));
+
+        Assert.Equal(
+            new[]
+            {
+                "content/graphs/Bad.json: layer 0 ('Base') state 'A': length: expected a number, got the string \"long\"",
+                "content/graphs/Bad.json: layer 0 ('Base') state 'B': behaviour: WaitNode.Time: expected a number, got the array [1]",
+                "content/graphs/Bad.json: layer 0 ('Base') state 2: missing \"name\" (the state's name)",
+                "content/graphs/Bad.json: layer 0 ('Base') state 'B': next names 'Z', which is not a state of this layer",
+            },
+            e.Problems);
+    }
+
     [Theory]
     [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2, 3], [0, 1, 2, 3]] } } }""", "track 'Body' position key 1: time 0 does not follow 0")]
-    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2]] } } }""", "expected 4 numbers")]
-    [InlineData("""{ "tracks": { "Body": { "size": [[0, 1, 2, 3]] } } }""", "unknown channel \"size\"")]
+    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2]] } } }""", "position key 0: expected an array of 4 numbers [time, x, y, z]")]
+    [InlineData("""{ "tracks": { "Body": { "size": [[0, 1, 2, 3]] } } }""", "track 'Body': unknown key \"size\" (expected position, rotation, scale)")]
     [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2, 3]] } } }""", "length must be above 0")]
     [InlineData("""{ "loop": true }""", "the clip has no tracks")]
     public void ABadClipNamesTheFileAndWhatIsWrong(string json, string expected)

@@ -13,7 +13,7 @@ public sealed class BehaviourGraphContentTests
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "DanceNode" } }""", "'Look'", "no behaviour type named 'DanceNode'")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": 0 } }""", "'Look'", "_angle must be above 0")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": -90 } }""", "'Look'", "_angle must be above 0")]
-    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "PathToNode", "_radius": 3 } }""", "'Look'", "PathToNode has no field \"_radius\"")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "PathToNode", "_radius": 3 } }""", "'Look'", "PathToNode._radius: no such field")]
     public void ABrokenStateIsAContentErrorAtLoad(string state, string names, string says)
     {
         using var game = new TestGame(contentRoot: TestGame.NewTempFolder());
