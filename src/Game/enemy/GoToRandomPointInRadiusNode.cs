@@ -10,10 +10,8 @@ public sealed class GoToRandomPointInRadiusNode : Node
 {
     private const float FullTurn = 6.2831855f;
 
-#pragma warning disable CS0649 // an editor value: the graph file sets it
     [SceneField]
-    private float _radius;
-#pragma warning restore CS0649
+    private float _radius = 0f;
 
     [Inject]
     private EnemyController? _enemyController;

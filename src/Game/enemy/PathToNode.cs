@@ -8,7 +8,7 @@ namespace Game.Enemy;
 public sealed class PathToNode : Node
 {
     [SceneField]
-    private Vector3 _position;
+    private Vector3 _position = Vector3.Zero;
 
     [Inject]
     private EnemyController? _enemyController;
