@@ -9,19 +9,9 @@ namespace Desktop.Tests;
 /// message (on the console and, where the game would otherwise show nothing, on screen), and the progress stored
 /// in the data folder is untouched.
 /// </summary>
-public sealed class BadStartTests : IDisposable
+public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-badstart-")
 {
     private const string Stored = "{\n  \"model\": \"{\\\"Level\\\":2}\"\n}";
-
-    private readonly ITestOutputHelper _output;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("hns-badstart-");
-
-    public BadStartTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
-
-    public void Dispose() => _dir.Delete(recursive: true);
 
     public enum Setup
     {

@@ -6,18 +6,8 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>The real executable in a real window (under Xvfb in CI): frames drawn, screenshot saved, log written.</summary>
-public sealed class DesktopSmokeTests : IDisposable
+public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-desktop-")
 {
-    private readonly ITestOutputHelper _output;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("hns-desktop-");
-
-    public DesktopSmokeTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
-
-    public void Dispose() => _dir.Delete(recursive: true);
-
     private string DataDir => _dir.FullName;
 
     private string Log => File.ReadAllText(Path.Combine(DataDir, DesktopHost.LogFileName));

@@ -13,8 +13,22 @@ public sealed class HostOptionsTests
 
         Assert.Equal(new HostOptions
         {
-            DataDirectory = "/tmp/d", Window = (360, 640), Fullscreen = true, Seed = -7, Level = 3, Scene = "Level2",
-            ScreenshotPath = "s.png", Frames = 5, BenchFrames = 9, Stats = true, Verbose = true, DebugPhysics = true, DebugNav = true, Play = "seek", ShowVersion = true, Bot = "seeker",
+            DataDirectory = "/tmp/d",
+            Window = (360, 640),
+            Fullscreen = true,
+            Seed = -7,
+            Level = 3,
+            Scene = "Level2",
+            ScreenshotPath = "s.png",
+            Frames = 5,
+            BenchFrames = 9,
+            Stats = true,
+            Verbose = true,
+            DebugPhysics = true,
+            DebugNav = true,
+            Play = "seek",
+            ShowVersion = true,
+            Bot = "seeker",
         }, o);
     }
 

@@ -13,19 +13,9 @@ namespace Desktop.Tests;
 /// packaging; without it these tests have nothing to look at): what each archive holds, and the Linux one
 /// unpacked outside the checkout and played from another folder.
 /// </summary>
-public sealed class PackageTests : IDisposable
+public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-package-")
 {
     private const string PackagesVariable = "HNS_PACKAGES";
-
-    private readonly ITestOutputHelper _output;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("hns-package-");
-
-    public PackageTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
-
-    public void Dispose() => _dir.Delete(recursive: true);
 
     [Theory]
     [InlineData("linux-x64", "HideAndSeek", "libraylib.so", "libcoreclr.so")]

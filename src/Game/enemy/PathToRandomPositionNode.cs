@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Game.Config;
 using Injection;
 using Utilities;
@@ -11,7 +10,7 @@ namespace Game.Enemy;
 /// level when it heard none. A hider always roams, and while the seeker closes in within MinDistanceToEnemy it
 /// draws a new destination on every frame the seeker came nearer.
 /// </summary>
-public sealed class PathToRandomPositionNode : Node
+public sealed class PathToRandomPositionNode : WalkNode
 {
     private const float NothingHeard = 9.9999994e-11f;
 
@@ -19,27 +18,20 @@ public sealed class PathToRandomPositionNode : Node
     private GameModel _model = null!;
 
     [Inject]
-    private EnemyController? _enemyController;
-
-    [Inject]
     private LevelView _levelView = null!;
 
     [Inject]
     private GameConfig _config = null!;
 
-    private NavAgent? _meshAgent;
-
     // Kept from visit to visit: a flight never starts on the first frame of a fresh node.
     private float _previousDistanceToEnemy;
 
-    public override void OnStateEnter(AnimationController controller)
+    protected override Vector3 ChooseDestination(EnemyController enemy)
     {
-        base.OnStateEnter(controller);
-        if (_enemyController == null) return;
-        var noise = _enemyController.LastHearVictim;
+        var noise = enemy.LastHearVictim;
         var destination = new Vector3(noise.X, 0f, noise.Y).LengthSquared() < NothingHeard ? RandomPointInLevel() : new Vector3(noise.X, 0f, noise.Y);
-        _enemyController.LastHearVictim = Vector2.Zero;
-        _meshAgent = NodeWalk.Go(_enemyController, destination);
+        enemy.LastHearVictim = Vector2.Zero;
+        return destination;
     }
 
     public override void Process()
@@ -48,18 +40,10 @@ public sealed class PathToRandomPositionNode : Node
         var distance = Vector2.Distance(enemy.Position, _levelView.Units[0].Position);
         if (enemy.View.IsVictim && distance < _config.GetValue(GameParam.MinDistanceToEnemy) && distance < _previousDistanceToEnemy)
         {
-            _meshAgent!.Destination = RandomPointInLevel();
+            MeshAgent!.Destination = RandomPointInLevel();
         }
         _previousDistanceToEnemy = distance;
-        NodeWalk.CheckArrival(this, _meshAgent);
-    }
-
-    // Forgetting the controller keeps a later entry that nobody hears from steering a unit of a finished round.
-    public override void Dispose()
-    {
-        NodeWalk.End(_enemyController, _meshAgent);
-        _meshAgent = null;
-        _enemyController = null;
+        base.Process();
     }
 
     /// <summary>Anywhere in the level's walkable rectangle; the agent walks to the nearest point it can reach.</summary>

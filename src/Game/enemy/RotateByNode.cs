@@ -10,10 +10,8 @@ namespace Game.Enemy;
 /// </summary>
 public sealed class RotateByNode : Node
 {
-#pragma warning disable CS0649 // an editor value: the graph file sets it
     [SceneField]
-    private float _angle;
-#pragma warning restore CS0649
+    private float _angle = 0f;
 
     [Inject]
     private EnemyController? _enemyController;

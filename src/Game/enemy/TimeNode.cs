@@ -6,7 +6,7 @@ namespace Game.Enemy;
 public class TimeNode : Node
 {
     [SceneField]
-    protected float _time;
+    protected float _time = 0f;
 
     protected float _endTime;
 

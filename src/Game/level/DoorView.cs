@@ -27,19 +27,17 @@ public class DoorView : Component
     [SceneField]
     private BoxCollider _box = null!;
 
-#pragma warning disable CS0649 // set from the door's scene values; 0 when the scene leaves one out
     /// <summary>Degrees the leaf is turned past the pusher's direction, so that it keeps just ahead of the unit.</summary>
     [SceneField]
-    private float _angleOffset;
+    private float _angleOffset = 0f;
 
     /// <summary>Radians per second at which the swing-back phase advances.</summary>
     [SceneField]
-    private float _lerpFactor;
+    private float _lerpFactor = 0f;
 
     /// <summary>Share of the swing amplitude kept from one fixed step to the next.</summary>
     [SceneField]
-    private float _speedFading;
-#pragma warning restore CS0649
+    private float _speedFading = 0f;
 
     /// <summary>Current deflection from rest in degrees: while pushed the deflection itself, then the swing's amplitude.</summary>
     private float _speed;

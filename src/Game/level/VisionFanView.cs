@@ -12,20 +12,18 @@ namespace Game;
 public abstract class VisionFanView : Component
 {
     [SceneField]
-    protected MeshFilter? _meshFilter;
+    protected MeshFilter? _meshFilter = null;
 
     /// <summary>Draws the fan; only the scene needs it.</summary>
     [SceneField]
-    protected MeshRenderer? _meshRenderer;
+    protected MeshRenderer? _meshRenderer = null;
 
     /// <summary>
     /// How far above the drawn fan its rays run. The fan lies on the floor to be seen, but sight is cast at a body's
     /// middle, where a ray meets a hider across its whole width, and at a height that furniture still blocks.
     /// </summary>
-#pragma warning disable CS0649 // a scene field: the content loader sets it
     [SceneField]
-    private float _sightHeight;
-#pragma warning restore CS0649
+    private float _sightHeight = 0f;
 
     private Vector3[]? _vertices;
     private Vector2[] _uvs = Array.Empty<Vector2>();

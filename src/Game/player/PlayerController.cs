@@ -1,4 +1,3 @@
-using Game.Config;
 using Game.Core;
 using Injection;
 
@@ -11,11 +10,6 @@ namespace Game.Player;
 /// </summary>
 public sealed class PlayerController : IDisposable
 {
-#pragma warning disable CS0414 // filled by the registry's injector; the live state reads the tuning values itself
-    [Inject]
-    private GameConfig _config = null!;
-#pragma warning restore CS0414
-
     private readonly UnitView _view;
     private readonly StateManager<PlayerState> _playerStateManager;
 

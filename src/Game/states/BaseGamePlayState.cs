@@ -26,9 +26,6 @@ public abstract class BaseGamePlayState : GameState
     protected Timer _timer = null!;
 
     [Inject]
-    protected GameStateManager _gameStateManager = null!;
-
-    [Inject]
     protected GameModel _gameModel = null!;
 
     [Inject]

@@ -9,10 +9,8 @@ namespace Game;
 /// </summary>
 public abstract class AnimationUnitView : BaseUnitView
 {
-#pragma warning disable CS0649 // a scene field: the content loader sets it
     [SceneField]
-    private AnimationController? _animator;
-#pragma warning restore CS0649
+    private AnimationController? _animator = null;
 
     private AnimationType _animationType = AnimationType.Idle;
 

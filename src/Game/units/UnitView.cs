@@ -14,22 +14,20 @@ public class UnitView : AnimationUnitView
     /// <summary>Raised when the state of a behaviour node is entered; the enemy's live state listens.</summary>
     public event Action<Node>? NodeEntered;
 
-#pragma warning disable CS0649 // scene fields: the content loader sets them
     [SceneField]
-    private RadarView? _radar;
+    private RadarView? _radar = null;
 
     [SceneField]
-    private CircleRadarView? _circleRadar;
+    private CircleRadarView? _circleRadar = null;
 
     [SceneField]
-    private AnimationController? _enemyBehaviour;
+    private AnimationController? _enemyBehaviour = null;
 
     [SceneField]
-    private SkinnedMeshRenderer? _meshRenderer;
+    private SkinnedMeshRenderer? _meshRenderer = null;
 
     [SceneField]
-    private CapsuleCollider? _capsuleCollider;
-#pragma warning restore CS0649
+    private CapsuleCollider? _capsuleCollider = null;
 
     /// <summary>Moves computer-driven units.</summary>
     public NavAgent? MeshAgent;

@@ -9,18 +9,8 @@ namespace Desktop.Tests.Rendering;
 /// The shipped levels with their mesh combiner against the same levels without it (a copy of the content with the
 /// combiner object taken out): the same colliders, the same picture.
 /// </summary>
-public sealed class CombinedLevelTests : IDisposable
+public sealed class CombinedLevelTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-combined-")
 {
-    private readonly ITestOutputHelper _output;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("hns-combined-");
-
-    public CombinedLevelTests(ITestOutputHelper output)
-    {
-        _output = output;
-    }
-
-    public void Dispose() => _dir.Delete(recursive: true);
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -20,17 +20,16 @@ public sealed class InjectionTests
     {
     }
 
-#pragma warning disable CS0414, CS0649 // the injector fills these fields
     public class BaseTarget
     {
         [Inject]
-        private Service? _privateInBase;
+        private Service? _privateInBase = null;
 
         [Inject]
-        protected Service? _protectedInBase;
+        protected Service? _protectedInBase = null;
 
         [Inject]
-        internal Service? _internalInBase;
+        internal Service? _internalInBase = null;
 
         public Service? PrivateInBase => _privateInBase;
 
@@ -40,7 +39,7 @@ public sealed class InjectionTests
     public sealed class DerivedTarget : BaseTarget
     {
         [Inject]
-        private OtherService? _own;
+        private OtherService? _own = null;
 
         [Inject]
         public Service? PublicField;
@@ -55,21 +54,20 @@ public sealed class InjectionTests
     public sealed class PartlyMissingTarget
     {
         [Inject]
-        internal Service? _first;
+        internal Service? _first = null;
 
         [Inject]
-        internal MissingService? _missing;
+        internal MissingService? _missing = null;
 
         [Inject]
-        internal OtherService? _last;
+        internal OtherService? _last = null;
     }
 
     public sealed class BaseTypedTarget
     {
         [Inject]
-        internal Service? _service;
+        internal Service? _service = null;
     }
-#pragma warning restore CS0414, CS0649
 
     private static (Context Context, Injector Injector) NewRoot(params object[] services)
     {

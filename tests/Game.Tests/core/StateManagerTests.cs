@@ -49,10 +49,8 @@ public sealed class StateManagerTests
 
     public sealed class NeedsMissingState : TestState
     {
-#pragma warning disable CS0414 // the injector fills it
         [Inject]
-        private Missing _missing = null!;
-#pragma warning restore CS0414
+        internal Missing _missing = null!;
     }
 
     public sealed class NotAState

@@ -10,20 +10,18 @@ namespace Game.UI.Pool;
 /// </summary>
 public sealed class ComponentPoolFactory : Component, IComponentPoolFactory
 {
-#pragma warning disable CS0649 // scene fields: the content loader sets them
     [SceneField]
-    private SceneObject? _prefab;
+    private SceneObject? _prefab = null;
 
     /// <summary>Copies made up front, so the first uses in a level make none.</summary>
     [SceneField]
-    private int _count;
+    private int _count = 0;
 
     [SceneField]
-    private Transform? _content;
+    private Transform? _content = null;
 
     [SceneField]
-    private Transform? _poolStorage;
-#pragma warning restore CS0649
+    private Transform? _poolStorage = null;
 
     private readonly HashSet<SceneObject> _instances = new();
     private readonly Queue<SceneObject> _pool = new();
