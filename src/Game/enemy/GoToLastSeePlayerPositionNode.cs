@@ -1,15 +1,34 @@
 using System.Numerics;
+using Engine;
+using Injection;
 
 namespace Game.Enemy;
 
 /// <summary>
 /// Walks to the remembered noise and leaves the memory as it is; with nothing remembered that is the world origin.
 /// </summary>
-public sealed class GoToLastSeePlayerPositionNode : WalkNode
+public sealed class GoToLastSeePlayerPositionNode : Node
 {
-    protected override Vector3 ChooseDestination(EnemyController enemy)
+    [Inject]
+    private EnemyController? _enemyController;
+
+    private NavAgent? _meshAgent;
+
+    public override void OnStateEnter(AnimationController controller)
     {
-        var noise = enemy.LastHearVictim;
-        return new Vector3(noise.X, 0f, noise.Y);
+        base.OnStateEnter(controller);
+        if (_enemyController == null) return;
+        var noise = _enemyController.LastHearVictim;
+        _meshAgent = NodeWalk.Go(_enemyController, new Vector3(noise.X, 0f, noise.Y));
+    }
+
+    public override void Process() => NodeWalk.CheckArrival(this, _meshAgent);
+
+    // Forgetting the controller keeps a later entry that nobody hears from steering a unit of a finished round.
+    public override void Dispose()
+    {
+        NodeWalk.End(_enemyController, _meshAgent);
+        _meshAgent = null;
+        _enemyController = null;
     }
 }
