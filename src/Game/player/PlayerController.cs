@@ -1,3 +1,4 @@
+using Game.Config;
 using Game.Core;
 using Injection;
 
@@ -10,6 +11,13 @@ namespace Game.Player;
 /// </summary>
 public sealed class PlayerController : IDisposable
 {
+    // The registry injects the tuning values into each controller it builds, the player's as the enemies'; the
+    // live state reads them through its own injection, so nothing here reads this one.
+#pragma warning disable CS0414
+    [Inject]
+    private GameConfig _config = null!;
+#pragma warning restore CS0414
+
     private readonly UnitView _view;
     private readonly StateManager<PlayerState> _playerStateManager;
 

@@ -25,6 +25,10 @@ public abstract class BaseGamePlayState : GameState
     [Inject]
     protected Timer _timer = null!;
 
+    /// <summary>Every play state is injected with the state flow; the end of a round goes through the end screen, so neither mode reads it yet.</summary>
+    [Inject]
+    protected GameStateManager _gameStateManager = null!;
+
     [Inject]
     protected GameModel _gameModel = null!;
 
