@@ -9,10 +9,9 @@ public sealed class AnimationSystem
         controller.Evaluate(controller.SceneObject.Runtime.Animation._deltaTime);
     };
 
-    private static readonly Action<Component> s_guardedEvaluate = static c => c.SceneObject.Runtime.Lifecycle.Guard(c, nameof(AnimationController.Evaluate), s_evaluate);
-
     private readonly Runtime _runtime;
-    private readonly CallList _controllers = new();
+    // A controller disabled during the pass is not advanced later in it.
+    private readonly CallList<Component> _controllers = new(RemovedDuringPass.Skipped);
     private float _deltaTime;
 
     internal AnimationSystem(Runtime runtime)
@@ -32,6 +31,6 @@ public sealed class AnimationSystem
     internal void Update(float deltaTime)
     {
         _deltaTime = deltaTime;
-        _controllers.Run(s_guardedEvaluate);
+        foreach (var c in _controllers) _runtime.Lifecycle.Guard(c, nameof(AnimationController.Evaluate), s_evaluate);
     }
 }

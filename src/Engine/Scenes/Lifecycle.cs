@@ -12,9 +12,10 @@ public sealed class Lifecycle
     private static readonly ConcurrentDictionary<Type, Moments> s_overrides = new();
 
     private readonly Runtime _runtime;
-    private readonly CallList _frame = new();
-    private readonly CallList _afterFrame = new();
-    private readonly CallList _fixedStep = new();
+    // A component disabled or destroyed during a pass is not called later in it.
+    private readonly CallList<Component> _frame = new(RemovedDuringPass.Skipped);
+    private readonly CallList<Component> _afterFrame = new(RemovedDuringPass.Skipped);
+    private readonly CallList<Component> _fixedStep = new(RemovedDuringPass.Skipped);
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -102,15 +103,20 @@ public sealed class Lifecycle
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
-    internal void RunFrame() => _frame.Run(s_callFrame);
+    internal void RunFrame()
+    {
+        foreach (var c in _frame) Guard(c, "OnFrame", static x => x.OnFrame());
+    }
 
-    internal void RunAfterFrame() => _afterFrame.Run(s_callAfterFrame);
+    internal void RunAfterFrame()
+    {
+        foreach (var c in _afterFrame) Guard(c, "OnAfterFrame", static x => x.OnAfterFrame());
+    }
 
-    internal void RunFixedStep() => _fixedStep.Run(s_callFixedStep);
-
-    private static readonly Action<Component> s_callFrame = static c => c.SceneObject.Runtime.Lifecycle.Guard(c, "OnFrame", static x => x.OnFrame());
-    private static readonly Action<Component> s_callAfterFrame = static c => c.SceneObject.Runtime.Lifecycle.Guard(c, "OnAfterFrame", static x => x.OnAfterFrame());
-    private static readonly Action<Component> s_callFixedStep = static c => c.SceneObject.Runtime.Lifecycle.Guard(c, "OnFixedStep", static x => x.OnFixedStep());
+    internal void RunFixedStep()
+    {
+        foreach (var c in _fixedStep) Guard(c, "OnFixedStep", static x => x.OnFixedStep());
+    }
 
     internal void RequestDestroy(SceneObject obj)
     {

@@ -10,10 +10,9 @@ namespace Engine;
 public sealed class TweenSystem
 {
     private readonly Runtime _runtime;
-    private readonly List<TweenState> _active = new();
+    // A tween that ends during an update is not moved later in it, so its object may go back to the pool at once.
+    private readonly CallList<TweenState> _active = new(RemovedDuringPass.Skipped);
     private readonly Stack<TweenState> _pool = new();
-    private int _walking;
-    private bool _hasDead;
 
     internal TweenSystem(Runtime runtime)
     {
@@ -23,18 +22,7 @@ public sealed class TweenSystem
     internal Runtime Runtime => _runtime;
 
     /// <summary>Tweens waiting or running.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var t in _active)
-            {
-                if (t.Alive) n++;
-            }
-            return n;
-        }
-    }
+    public int ActiveCount => _active.Count;
 
     /// <summary>Tweens a float from the getter's value (read when the tween starts) to a value, writing it through the setter.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration)
@@ -82,21 +70,11 @@ public sealed class TweenSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = 0;
-        _walking++;
-        try
+        foreach (var t in _active)
         {
-            var count = _active.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var t = _active[i];
-                if (!t.Alive || !ReferenceEquals(t.Target, target)) continue;
-                Kill(t, complete);
-                killed++;
-            }
-        }
-        finally
-        {
-            EndWalk();
+            if (!ReferenceEquals(t.Target, target)) continue;
+            Kill(t, complete);
+            killed++;
         }
         return killed;
     }
@@ -117,34 +95,23 @@ public sealed class TweenSystem
 
     internal void Update(float deltaTime)
     {
-        _walking++;
-        try
+        foreach (var t in _active)
         {
-            var count = _active.Count;
-            for (var i = 0; i < count; i++)
+            if (t.Orphaned)
             {
-                var t = _active[i];
-                if (!t.Alive) continue;
-                if (t.Orphaned)
-                {
-                    Retire(t);
-                    continue;
-                }
-                try
-                {
-                    if (t.Advance(deltaTime, _runtime.Random)) Complete(t);
-                }
-                catch (Exception e) when (_runtime.Lifecycle.ErrorPolicy == ComponentErrorPolicy.LogAndContinue)
-                {
-                    _runtime.Log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e.GetType().FullName + ": " + e.Message);
-                    _runtime.Log.Debug(e.ToString());
-                    Retire(t);
-                }
+                Retire(t);
+                continue;
             }
-        }
-        finally
-        {
-            EndWalk();
+            try
+            {
+                if (t.Advance(deltaTime, _runtime.Random)) Complete(t);
+            }
+            catch (Exception e) when (_runtime.Lifecycle.ErrorPolicy == ComponentErrorPolicy.LogAndContinue)
+            {
+                _runtime.Log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e.GetType().FullName + ": " + e.Message);
+                _runtime.Log.Debug(e.ToString());
+                Retire(t);
+            }
         }
     }
 
@@ -163,31 +130,11 @@ public sealed class TweenSystem
         callback?.Invoke();
     }
 
-    /// <summary>Ends a tween; its object goes back to the pool once nothing is walking the list.</summary>
+    /// <summary>Ends a tween; its object goes back to the pool.</summary>
     private void Retire(TweenState t)
     {
         t.Clear();
-        _hasDead = true;
-        if (_walking == 0) Compact();
-    }
-
-    private void EndWalk()
-    {
-        _walking--;
-        if (_walking == 0) Compact();
-    }
-
-    private void Compact()
-    {
-        if (!_hasDead) return;
-        _hasDead = false;
-        var kept = 0;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var t = _active[i];
-            if (t.Alive) _active[kept++] = t;
-            else _pool.Push(t);
-        }
-        _active.RemoveRange(kept, _active.Count - kept);
+        _active.Remove(t);
+        _pool.Push(t);
     }
 }

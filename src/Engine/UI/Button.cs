@@ -10,55 +10,39 @@ public sealed class Button : Component, IPointerTarget
 {
     public bool Interactable = true;
 
-    // Replaced, never edited in place: a click walks the array it started with, so listeners added or removed
-    // during a click take effect from the next click.
-    private Action[] _listeners = Array.Empty<Action>();
+    // A click reaches every listener subscribed when it began: one added during it waits for the next click, one
+    // removed during it is still called by it.
+    private readonly CallList<Action> _listeners = new(RemovedDuringPass.StillCalled);
     private bool _pressed;
     private int _pointerId;
 
     /// <summary>A pointer that pressed the button is still down.</summary>
     public bool IsPressed => _pressed;
 
-    public int ListenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var grown = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(grown, 0);
-        grown[^1] = listener;
-        _listeners = grown;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the first listener equal to the given one (same target and method); nothing if there is none.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var index = Array.IndexOf(_listeners, listener);
-        if (index < 0) return;
-        var shrunk = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, shrunk, 0, index);
-        Array.Copy(_listeners, index + 1, shrunk, index, shrunk.Length - index);
-        _listeners = shrunk;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Clicks as a finger would: only while the button is shown, enabled and interactable.</summary>
     public void Click()
     {
         if (!CanClick) return;
-        var listeners = _listeners;
         var runtime = SceneObject.Runtime;
-        for (var i = 0; i < listeners.Length; i++)
+        foreach (var listener in _listeners)
         {
             if (runtime.Lifecycle.ErrorPolicy == ComponentErrorPolicy.Throw)
             {
-                listeners[i]();
+                listener();
                 continue;
             }
             try
             {
-                listeners[i]();
+                listener();
             }
             catch (Exception e)
             {
