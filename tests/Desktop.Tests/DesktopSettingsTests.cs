@@ -41,6 +41,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("{ \"muted\": 1 }")]
     [InlineData("{ \"window\": [0, 0, 20, 20] }")]
     [InlineData("{ \"window\": [0, 0, 640] }")]
+    [InlineData("{ \"window\": null }")]
     public void ACorruptEntryGivesTheDefaultsWithOneLogLineAndLeavesTheProgress(string stored)
     {
         var store = new PreferenceStore(StorePath);

@@ -67,13 +67,13 @@ public sealed class AnimationGraph : IAsset
         var where = "layer " + index.ToString(CultureInfo.InvariantCulture);
         if (!reader.ExpectObject(json, where, "a layer { \"states\": [ ... ] }")) return null;
         string? name = null, entry = null;
-        if (json.TryGetProperty("name", out var nameJson) && AnimationJson.TryReadName(reader, nameJson, where + ": name", out var given))
+        if (json.TryGetProperty("name", out var nameJson) && reader.TryRead<string>(nameJson, where + ": name", out var given))
         {
             name = given;
             where += " ('" + name + "')";
         }
         reader.CheckKeys(json, where, "name, entry, states");
-        if (json.TryGetProperty("entry", out var entryJson) && AnimationJson.TryReadName(reader, entryJson, where + ": entry", out var entryName)) entry = entryName;
+        if (json.TryGetProperty("entry", out var entryJson) && reader.TryRead<string>(entryJson, where + ": entry", out var entryName)) entry = entryName;
         var states = new List<StateDraft>();
         if (reader.Require(json, "states", where, "the layer's states", out var list) && reader.ExpectArray(list, where + ": states", "an array of states"))
         {
@@ -147,7 +147,7 @@ public sealed class AnimationGraph : IAsset
         var where = layer + " state " + index.ToString(CultureInfo.InvariantCulture);
         if (!reader.ExpectObject(json, where, "a state { \"name\": ..., ... }")) return null;
         var name = string.Empty;
-        var named = reader.Require(json, "name", where, "the state's name", out var nameJson) && AnimationJson.TryReadName(reader, nameJson, where + ": name", out name);
+        var named = reader.Require(json, "name", where, "the state's name", out var nameJson) && reader.TryRead<string>(nameJson, where + ": name", out name);
         reader.CheckKeys(json, named ? layer + " state '" + name + "'" : where, "name, length, clip, next, behaviour");
         if (!named) return null;
         var state = new StateDraft(name, layer + " state '" + name + "'");
@@ -157,12 +157,12 @@ public sealed class AnimationGraph : IAsset
         if (lengthGiven && reader.TryRead<float>(lengthJson, state.Where + ": length", out var given)) length = given;
         if (json.TryGetProperty("clip", out var clipJson))
         {
-            clipRead = AnimationJson.TryReadName(reader, clipJson, state.Where + ": clip", out var clipName) && TryLoadClip(clipName, state, reader, loadClip);
+            clipRead = reader.TryRead<string>(clipJson, state.Where + ": clip", out var clipName) && TryLoadClip(clipName, state, reader, loadClip);
         }
         if (json.TryGetProperty("next", out var nextJson) && nextJson.ValueKind != JsonValueKind.Null)
         {
             state.NextGiven = true;
-            if (AnimationJson.TryReadName(reader, nextJson, state.Where + ": next", out var next)) state.Next = next;
+            if (reader.TryRead<string>(nextJson, state.Where + ": next", out var next)) state.Next = next;
         }
         if (json.TryGetProperty("behaviour", out var behaviourJson))
         {

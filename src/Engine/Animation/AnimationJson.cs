@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Engine;
 
-/// <summary>What the graph and clip files read alike: their files by asset name, and the names they give.</summary>
+/// <summary>How the graph and clip files are opened alike: by asset name, safely, with the reader that names the file.</summary>
 internal static class AnimationJson
 {
     /// <summary>KIND/NAME.json of the content folder, parsed, with the reader that names it as every content message does.</summary>
@@ -16,17 +16,5 @@ internal static class AnimationJson
         var file = kind + "/" + name + ".json";
         reader = new ContentReader(content.DisplayPath(file));
         return content.ReadJson(file);
-    }
-
-    /// <summary>A name the file gives (a state, a clip, a class), or false with the problem recorded; unlike a field's string it cannot be null.</summary>
-    public static bool TryReadName(ContentReader reader, JsonElement json, string where, out string name)
-    {
-        if (json.ValueKind == JsonValueKind.Null)
-        {
-            reader.Problem(where, "expected a name, got null");
-            name = string.Empty;
-            return false;
-        }
-        return reader.TryRead(json, where, out name);
     }
 }

@@ -37,7 +37,7 @@ public sealed class StateBehaviourTemplate
     {
         type = null;
         if (!reader.ExpectObject(json, where, "{ \"type\": \"NodeTypeName\", field: value, ... }")) return null;
-        if (!reader.Require(json, "type", where, "the behaviour's class", out var typeJson) || !AnimationJson.TryReadName(reader, typeJson, where + ": type", out var typeName)) return null;
+        if (!reader.Require(json, "type", where, "the behaviour's class", out var typeJson) || !reader.TryRead<string>(typeJson, where + ": type", out var typeName)) return null;
         type = FindType(typeName, reader, where);
         if (type == null) return null;
         var fields = new List<FieldInfo>();

@@ -45,9 +45,19 @@ public sealed class ContentReader
         return false;
     }
 
-    /// <summary>The value as the given type (numbers, booleans, strings, enums by name, vectors, colours, arrays, lists, [Serializable] values), or false with the problem recorded.</summary>
+    /// <summary>
+    /// The value as the given type (numbers, booleans, strings, enums by name, vectors, colours, arrays, lists,
+    /// [Serializable] values), or false with the problem recorded. Null reads only as a nullable value.
+    /// </summary>
     public bool TryRead(JsonElement json, Type type, string where, out object? value)
     {
+        // A data file leaves a key out rather than writing null, so callers never meet a null they did not ask for.
+        if (json.ValueKind == JsonValueKind.Null && !type.IsValueType)
+        {
+            Problem(where, "expected " + (type == typeof(string) ? "a string" : "a value of type " + FieldValueReader.NameOf(type)) + ", got null");
+            value = null;
+            return false;
+        }
         try
         {
             value = FieldValueReader.Plain.Read(json, type, null);

@@ -120,10 +120,7 @@ public sealed class PreferenceStore
             foreach (var member in root.EnumerateObject())
             {
                 var where = "key \"" + member.Name + "\"";
-                if (!reader.TryRead<string>(member.Value, where, out var value)) continue;
-                // The reader lets null stand for any text; the store holds texts only.
-                if (value == null) reader.Problem(where, "expected a string, got null");
-                else _values[member.Name] = value;
+                if (reader.TryRead<string>(member.Value, where, out var value)) _values[member.Name] = value;
             }
         }
         reader.ThrowIfAny();

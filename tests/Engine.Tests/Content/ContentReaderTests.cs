@@ -32,6 +32,7 @@ public sealed class ContentReaderTests
     [Theory]
     [InlineData("{ \"a\": 1,\n  \"b\": }", "content/things/Case.json: not valid JSON at line 2, character 8")]
     [InlineData("{ \"v\": [ { \"ref\": \"X\" } ] }", "content/things/Case.json: v[0]: \"ref\" is read only in scene and prefab files")]
+    [InlineData("{ \"v\": null }", "content/things/Case.json: v: expected a value of type List<Int32>, got null")]
     public void SyntaxIsReportedAtItsLineAndMarkersAreNotPlainValues(string json, string expected)
     {
         var reader = new ContentReader("content/things/Case.json");
