@@ -57,9 +57,9 @@ internal sealed class ContentFileBuilder
     }
 
     /// <summary>A template from prefabs/NAME.json at the roots of the holder scene; nothing of it is left behind when it fails.</summary>
-    public static SceneObject BuildPrefab(ContentLibrary content, Runtime runtime, string name, Scene holder)
+    public static SceneObject BuildPrefab(ContentLibrary content, string name, Scene holder)
     {
-        var builder = new ContentFileBuilder(content, runtime, ContentLibrary.PrefabPath(name));
+        var builder = new ContentFileBuilder(content, holder.Runtime, ContentLibrary.PrefabPath(name));
         using var doc = content.ReadJson(ContentLibrary.PrefabPath(name));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -74,7 +74,7 @@ internal sealed class ContentFileBuilder
         }
         catch (ContentException)
         {
-            runtime.Lifecycle.DestroyObjectNow(root);
+            holder.Runtime.Lifecycle.DestroyObjectNow(root);
             throw;
         }
         return root;

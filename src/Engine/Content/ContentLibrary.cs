@@ -9,19 +9,20 @@ public sealed partial class ContentLibrary
 {
     public const string BuildListFile = "build.json";
 
-    private readonly Runtime? _runtime;
+    private readonly Scene? _prefabHolder;
     private IReadOnlyList<string>? _buildList;
 
-    /// <summary>A library for reading files and assets only; scenes and prefabs need the runtime they belong to.</summary>
+    /// <summary>A library for reading files and assets only; scenes and prefabs need a runtime to belong to.</summary>
     public ContentLibrary(string root)
         : this(root, null)
     {
     }
 
-    internal ContentLibrary(string root, Runtime? runtime)
+    /// <param name="prefabHolder">The hidden scene of the prefab templates, which never wakes; its runtime is the one the templates belong to.</param>
+    internal ContentLibrary(string root, Scene? prefabHolder)
     {
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-        _runtime = runtime;
+        _prefabHolder = prefabHolder;
     }
 
     /// <summary>The folder that holds build.json, scenes/, prefabs/ and the rest.</summary>

@@ -9,17 +9,15 @@ namespace Engine;
 /// </summary>
 public sealed class NavigationSystem
 {
-    private readonly Runtime _runtime;
+    private readonly LogSink _log;
     private readonly List<NavMesh> _meshes = new();
     private readonly List<NavAgent> _agents = new();
     private readonly AgentSeparation _separation = new();
 
-    internal NavigationSystem(Runtime runtime)
+    internal NavigationSystem(LogSink log)
     {
-        _runtime = runtime;
+        _log = log;
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>The meshes of the loaded scenes, in load order.</summary>
     public IReadOnlyList<NavMesh> Meshes => _meshes;
@@ -103,7 +101,7 @@ public sealed class NavigationSystem
         }
         catch (Exception e) when (e is InvalidOperationException or NetTopologySuite.Geometries.TopologyException)
         {
-            _runtime.Log.Error("Navigation mesh of scene " + scene.Name + " (" + scene.Path + ") could not be built: " + e.Message);
+            _log.Error("Navigation mesh of scene " + scene.Name + " (" + scene.Path + ") could not be built: " + e.Message);
         }
     }
 

@@ -27,7 +27,8 @@ public sealed class PhysicsWorld
 
     internal const float RestingMargin = 1e-3f;
 
-    private readonly Runtime _runtime;
+    private readonly GameTime _time;
+    private readonly LogSink _log;
     private readonly DynamicTree _tree = new(static (_, _) => false);
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _resting = new();
@@ -44,13 +45,12 @@ public sealed class PhysicsWorld
     private long _nextOrder;
     private int _restingFrame = -1;
 
-    internal PhysicsWorld(Runtime runtime)
+    internal PhysicsWorld(GameTime time, LogSink log)
     {
-        _runtime = runtime;
+        _time = time;
+        _log = log;
         _acceptForCast = Accepts;
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => _moving.Count + _resting.Count;
@@ -134,7 +134,7 @@ public sealed class PhysicsWorld
     internal bool Register(Collider collider)
     {
         collider.Order = ++_nextOrder;
-        collider.JoinedFrame = _runtime.Time.FrameCount;
+        collider.JoinedFrame = _time.FrameCount;
         collider.Attach(this);
         var side = LargestSide(collider);
         if (!(side <= MaxColliderSide))
@@ -142,7 +142,7 @@ public sealed class PhysicsWorld
             // The tree refuses boxes this size; a collider sized by mistake is left out rather than failing its object.
             collider.Detach();
             var file = collider.SceneObject.Scene?.Path ?? string.Empty;
-            _runtime.Log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + collider.SceneObject.Path + "\" " + collider.GetType().Name + ": it spans " + side.ToString("G3", System.Globalization.CultureInfo.InvariantCulture) + " m, more than " + MaxColliderSide + " m; it takes no part in physics");
+            _log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + collider.SceneObject.Path + "\" " + collider.GetType().Name + ": it spans " + side.ToString("G3", System.Globalization.CultureInfo.InvariantCulture) + " m, more than " + MaxColliderSide + " m; it takes no part in physics");
             return false;
         }
         AddLeaves(collider);
@@ -264,7 +264,7 @@ public sealed class PhysicsWorld
     /// <summary>Brings the tree up to date with every collider that may have moved or changed shape.</summary>
     private void Refresh()
     {
-        var frame = _runtime.Time.FrameCount;
+        var frame = _time.FrameCount;
         if (frame != _restingFrame)
         {
             _restingFrame = frame;

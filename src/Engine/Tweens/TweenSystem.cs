@@ -9,17 +9,19 @@ namespace Engine;
 /// </summary>
 public sealed class TweenSystem
 {
-    private readonly Runtime _runtime;
+    private readonly RandomSource _random;
+    private readonly Lifecycle _lifecycle;
+    private readonly LogSink _log;
     // A tween that ends during an update is not moved later in it, so its object may go back to the pool at once.
     private readonly CallList<TweenState> _active = new(RemovedDuringPass.Skipped);
     private readonly Stack<TweenState> _pool = new();
 
-    internal TweenSystem(Runtime runtime)
+    internal TweenSystem(RandomSource random, Lifecycle lifecycle, LogSink log)
     {
-        _runtime = runtime;
+        _random = random;
+        _lifecycle = lifecycle;
+        _log = log;
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>Tweens waiting or running.</summary>
     public int ActiveCount => _active.Count;
@@ -83,7 +85,7 @@ public sealed class TweenSystem
     {
         if (complete)
         {
-            t.EnsureStarted(_runtime.Random);
+            t.EnsureStarted(_random);
             t.Finish();
             Complete(t);
         }
@@ -104,12 +106,12 @@ public sealed class TweenSystem
             }
             try
             {
-                if (t.Advance(deltaTime, _runtime.Random)) Complete(t);
+                if (t.Advance(deltaTime, _random)) Complete(t);
             }
-            catch (Exception e) when (_runtime.Lifecycle.ErrorPolicy == ComponentErrorPolicy.LogAndContinue)
+            catch (Exception e) when (_lifecycle.ErrorPolicy == ComponentErrorPolicy.LogAndContinue)
             {
-                _runtime.Log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e.GetType().FullName + ": " + e.Message);
-                _runtime.Log.Debug(e.ToString());
+                _log.Error("tween of " + (t.Target ?? t.Kind.ToString()) + " failed and was stopped: " + e.GetType().FullName + ": " + e.Message);
+                _log.Debug(e.ToString());
                 Retire(t);
             }
         }
