@@ -10,6 +10,6 @@ public sealed class NoAdvertisingProvider : IAdvertisingProvider
     public void ShowInterstitialAtChance()
     {
         Requests++;
-        Runtime.Current.Log.Debug("Advert requested (this build shows none)");
+        Debug.Trace("Advert requested (this build shows none)");
     }
 }

@@ -9,7 +9,8 @@ namespace Game.Bots;
 /// Lets a bot play in place of a person. Each frame, before the player's unit reads the stick, it pushes the
 /// keyboard axis the stick follows, as the bot of the mode in play asks; between rounds it can press the menu's
 /// mode button and the end screen's button too, after a pause a watcher can follow. It sits on the start-up
-/// component's object and touches nothing but the input and the buttons.
+/// component's object, joining it before start-up so that it is installed and injected with the object's other
+/// components, and touches nothing but the input and the buttons.
 /// </summary>
 public sealed class BotDriver : Component
 {
@@ -23,15 +24,26 @@ public sealed class BotDriver : Component
     private Bot? _seekBot;
     private bool _pressesButtons;
     private bool _nextHide;
-    private Timer? _timer;
-    private GameManager _manager = null!;
-    private GameStateManager _states = null!;
-    private GameView _view = null!;
-    private Context _context = null!;
     private object? _round;
     private Bot? _playing;
     private BotSight? _sight;
     private float _pressAt = float.MaxValue;
+
+    [Inject]
+    private GameManager _gameManager = null!;
+
+    [Inject]
+    private GameStateManager _gameStateManager = null!;
+
+    [Inject]
+    private GameView _gameView = null!;
+
+    [Inject]
+    private Timer _timer = null!;
+
+    /// <summary>Gives each round's sight the level and the progress of that round.</summary>
+    [Inject]
+    private Injector _injector = null!;
 
     public BotDriver()
     {
@@ -54,9 +66,16 @@ public sealed class BotDriver : Component
     public static BotDriver Install(GameStartBehaviour start, string name) =>
         Install(start, Create(name, true), Create(name, false), pressesButtons: true, firstHide: Create(name, true) != null);
 
-    /// <summary>Puts the bots in charge of the player's unit: one for Hide rounds and one for Seek rounds (either may be null).</summary>
+    /// <summary>
+    /// Puts the bots in charge of the player's unit: one for Hide rounds and one for Seek rounds (either may be null).
+    /// The start-up component must not have started yet: its start-up installs and injects the driver.
+    /// </summary>
     public static BotDriver Install(GameStartBehaviour start, Bot? hideBot, Bot? seekBot, bool pressesButtons, bool firstHide)
     {
+        if (start.Context != null)
+        {
+            throw new InvalidOperationException(start.SceneObject.Path + " (BotDriver): the start-up component has started; a bot joins its object before start-up, which injects it");
+        }
         var driver = start.SceneObject.AddComponent<BotDriver>();
         driver._hideBot = hideBot;
         driver._seekBot = seekBot;
@@ -67,13 +86,6 @@ public sealed class BotDriver : Component
 
     protected override void OnStart()
     {
-        var context = GetComponent<GameStartBehaviour>()?.Context
-            ?? throw new InvalidOperationException(SceneObject.Path + " (BotDriver): the start-up component has not started; a bot needs the game's context");
-        _context = context;
-        _manager = context.Get<GameManager>();
-        _states = context.Get<GameStateManager>();
-        _view = context.Get<GameView>();
-        _timer = context.Get<Timer>();
         // Subscribed before any round's player state, so the stick is set before the unit reads it.
         _timer.TICK += _onTick;
     }
@@ -100,37 +112,38 @@ public sealed class BotDriver : Component
 
     private Button? PressableButton()
     {
-        var menu = _view.MenuHud;
+        var menu = _gameView.MenuHud;
         if (menu.SceneObject.ActiveInHierarchy && menu.BtnHide.ListenerCount > 0) return _nextHide ? menu.BtnHide : menu.BtnSeek;
-        var end = _view.EndGameHud;
+        var end = _gameView.EndGameHud;
         if (end.SceneObject.ActiveInHierarchy && end.BtnRestart.ListenerCount > 0) return end.BtnRestart;
         return null;
     }
 
     private void TimerOnTICK()
     {
-        var player = _manager.Player;
-        var current = _states.Current;
+        var player = _gameManager.Player;
+        var current = _gameStateManager.Current;
         var isHide = current is GamePlayHideState;
-        if (player == null || player.IsDied || !(isHide || current is GamePlaySeekState) || _view.EndGameHud.SceneObject.ActiveSelf)
+        if (player == null || player.IsDied || !(isHide || current is GamePlaySeekState) || _gameView.EndGameHud.SceneObject.ActiveSelf)
         {
             if (_playing == null) return;
             _playing = null;
-            Runtime.Current.Input.MoveAxis = System.Numerics.Vector2.Zero;
+            Input.MoveAxis = System.Numerics.Vector2.Zero;
             return;
         }
         if (player != _round) BeginRound(player.View, isHide);
         if (_playing == null || _sight == null) return;
-        Runtime.Current.Input.MoveAxis = _playing.Steer(_sight);
+        Input.MoveAxis = _playing.Steer(_sight);
     }
 
     private void BeginRound(UnitView self, bool isHide)
     {
-        _round = _manager.Player;
+        _round = _gameManager.Player;
         _nextHide = isHide;
         _playing = isHide ? _hideBot : _seekBot;
         if (_playing == null) return;
-        _sight = new BotSight(_view, _context.Get<LevelView>(), _context.Get<GameModel>()) { Self = self, IsHide = isHide };
+        _sight = new BotSight { Self = self, IsHide = isHide };
+        _injector.Inject(_sight);
         _playing.BeginRound(_sight);
     }
 }

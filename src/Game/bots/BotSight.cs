@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Injection;
 
 namespace Game.Bots;
 
@@ -22,19 +23,25 @@ public sealed class BotSight
     private readonly int _sightMask;
     private Vector3[] _corners = new Vector3[64];
 
-    public BotSight(GameView view, LevelView level, GameModel model)
+    [Inject]
+    private GameView _gameView = null!;
+
+    [Inject]
+    private LevelView _levelView = null!;
+
+    [Inject]
+    private GameModel _gameModel = null!;
+
+    public BotSight()
     {
-        View = view;
-        Level = level;
-        Model = model;
         _sightMask = LayerUtils.GetRadarAllLayerMask();
     }
 
-    public GameView View { get; }
+    public GameView View => _gameView;
 
-    public LevelView Level { get; }
+    public LevelView Level => _levelView;
 
-    public GameModel Model { get; }
+    public GameModel Model => _gameModel;
 
     /// <summary>The unit the stick steers.</summary>
     public UnitView Self { get; internal set; } = null!;
@@ -76,12 +83,11 @@ public sealed class BotSight
     public bool TryRandomPlace(out Vector2 place)
     {
         var bounds = Model.LevelBounds;
-        var random = Runtime.Current.Random;
         for (var i = 0; i < SampleTries; i++)
         {
-            var x = random.Range(bounds.X, bounds.Z);
-            var z = random.Range(bounds.Y, bounds.W);
-            if (!Runtime.Current.Navigation.SamplePosition(new Vector3(x, 0f, z), SampleReach, out var hit)) continue;
+            var x = SharedRandom.Range(bounds.X, bounds.Z);
+            var z = SharedRandom.Range(bounds.Y, bounds.W);
+            if (!Navigation.SamplePosition(new Vector3(x, 0f, z), SampleReach, out var hit)) continue;
             place = new Vector2(hit.X, hit.Z);
             return true;
         }
@@ -93,7 +99,7 @@ public sealed class BotSight
     public float PathClearance(Vector2 from, Vector2 to, Vector2 point)
     {
         var start = new Vector3(from.X, 0f, from.Y);
-        var mesh = Runtime.Current.Navigation.FindMesh(start);
+        var mesh = Navigation.FindMesh(start);
         if (mesh == null) return Vector2.Distance(from, point);
         if (_corners.Length < mesh.MaxPathCorners) _corners = new Vector3[mesh.MaxPathCorners];
         var count = mesh.CalculatePath(start, new Vector3(to.X, 0f, to.Y), _corners);

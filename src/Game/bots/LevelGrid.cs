@@ -26,7 +26,7 @@ public sealed class LevelGrid
             for (var r = 0; r < rows; r++)
             {
                 var centre = new Vector3(bounds.X + (c + 0.5f) * cellSize, 0f, bounds.Y + (r + 0.5f) * cellSize);
-                if (!Runtime.Current.Navigation.SamplePosition(centre, OnFloor, out var hit)) continue;
+                if (!Navigation.SamplePosition(centre, OnFloor, out var hit)) continue;
                 _cells[Count++] = new Vector2(hit.X, hit.Z);
             }
         }

@@ -82,7 +82,7 @@ public sealed class PathFollower
     {
         _replanAt = now + ReplanSeconds;
         var start = new Vector3(position.X, 0f, position.Y);
-        var mesh = Runtime.Current.Navigation.FindMesh(start);
+        var mesh = Navigation.FindMesh(start);
         _next = 0;
         _count = 0;
         if (mesh == null) return;

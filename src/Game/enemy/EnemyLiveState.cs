@@ -37,7 +37,7 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
         unit.NodeEntered += NodeEntered;
         _timer.POST_TICK += TimerOnPOST_TICK;
         _gameManager.UNIT_SOUND += OnHearUnit;
-        Runtime.Current.DebugAnnotations.Add(this);
+        Debug.Annotations.Add(this);
     }
 
     public override void Dispose()
@@ -50,7 +50,7 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
         _enemyController.View.NodeEntered -= NodeEntered;
         _timer.POST_TICK -= TimerOnPOST_TICK;
         _gameManager.UNIT_SOUND -= OnHearUnit;
-        Runtime.Current.DebugAnnotations.Remove(this);
+        Debug.Annotations.Remove(this);
     }
 
     /// <summary>The graph entered a node's state: the previous node ends unless it ended already, and the new one is injected.</summary>

@@ -25,12 +25,12 @@ public static class LevelRules
             level = roots[0].GetComponent<LevelView>();
             if (level == null) problems.Add(file + ": the first root object \"" + roots[0].Name + "\" has no LevelView");
         }
-        if (scene.Runtime.Navigation.GetMesh(scene) == null)
+        if (Navigation.GetMesh(scene) == null)
         {
             problems.Add(file + " has no navigation mesh (no enabled NavSurface with walkable floor), so units cannot walk and the level's bounds cannot be measured");
         }
         // Without a record the units are counted all the same, so that one check run names every problem.
-        var units = level != null ? level.Units.Length : scene.Runtime.Scenes.FindComponents<UnitView>().Length;
+        var units = level != null ? level.Units.Length : SceneManagerFront.Instance.FindComponents<UnitView>().Length;
         if (units < MinUnits) problems.Add(file + " has " + units + " unit(s); a round needs at least " + MinUnits + " (a seeker and a hider)");
         return level;
     }

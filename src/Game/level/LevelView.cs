@@ -19,7 +19,7 @@ public sealed class LevelView : Component
 
     protected override void OnCreate()
     {
-        var scenes = SceneObject.Runtime.Scenes;
+        var scenes = SceneManagerFront.Instance;
         Units = scenes.FindComponents<UnitView>();
         Coins = scenes.FindComponents<CoinView>();
         Doors = scenes.FindComponents<DoorView>();

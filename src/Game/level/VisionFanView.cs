@@ -137,7 +137,7 @@ public abstract class VisionFanView : Component
         _linecastDistances = new float[count];
         _layerMask = LayerUtils.GetRadarAllLayerMask();
         _victimLayerMask = LayerUtils.GetVictimLayerMask();
-        _isEven = Runtime.Current.Random.NextDouble() > 0.5;
+        _isEven = SharedRandom.NextDouble() > 0.5;
         for (var k = 1; k < count; k++) _distances[k] = vertices[k].Length();
 
         _mesh = new Mesh(GetType().Name + " of " + SceneObject.Path) { Vertices = _vertices, Uvs = _uvs };

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Injection;
 
 namespace Game.States;
 
@@ -19,10 +18,10 @@ internal static class FatalScreen
     private const float PanelPadding = 60f;
 
     /// <param name="writeLog">False when the log already holds the reason (a scene file the scene manager could not load).</param>
-    public static void Show(Context context, string message, bool writeLog = true)
+    public static void Show(GameView view, string message, bool writeLog = true)
     {
         if (writeLog) Log.Error(message);
-        var menu = context.Get<GameView>().MenuHud;
+        var menu = view.MenuHud;
         if (menu == null) return;
         menu.SceneObject.SetActive(true);
         menu.BtnHide.SceneObject.SetActive(false);

@@ -13,6 +13,10 @@ public sealed class GameInitializeState : GameState
     [Inject]
     private Context _context = null!;
 
+    /// <summary>Where tuning values that cannot be read say why (<see cref="FatalScreen"/>).</summary>
+    [Inject]
+    private GameView _gameView = null!;
+
     public override void Initialize()
     {
         GameConfig config;
@@ -23,7 +27,7 @@ public sealed class GameInitializeState : GameState
         catch (ContentException e)
         {
             // No fallback to the defaults: a game tuned by mistake should not quietly play as another one.
-            FatalScreen.Show(_context, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
+            FatalScreen.Show(_gameView, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
             return;
         }
         _context.Install(config);
@@ -43,7 +47,6 @@ public sealed class GameInitializeState : GameState
     {
         var text = Resources.LoadText(GameConfig.Name);
         if (text == null) return new GameConfig();
-        var content = Runtime.Current.Content;
-        return GameConfig.FromJson(text, "Resource \"" + GameConfig.Name + "\" (" + content.DisplayPath("resources/" + GameConfig.Name + ".json") + ")");
+        return GameConfig.FromJson(text, "Resource \"" + GameConfig.Name + "\" (" + Resources.DisplayPath(GameConfig.Name) + ")");
     }
 }

@@ -23,6 +23,10 @@ public sealed class GameLoadState : GameState
     [Inject]
     private GameStateManager _gameStateManager = null!;
 
+    /// <summary>Where a level 1 that cannot be played says why (<see cref="FatalScreen"/>).</summary>
+    [Inject]
+    private GameView _gameView = null!;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<string> _problems = new();
     private GameModel _model = null!;
@@ -66,7 +70,7 @@ public sealed class GameLoadState : GameState
         }
 
         _vertices.Clear();
-        scene.Runtime.Navigation.GetTriangulationVertices(_vertices);
+        Navigation.GetTriangulationVertices(_vertices);
         _model.LevelBounds = BoundsOf(_vertices);
         _context.Install(levelView!);
         _gameStateManager.SwitchToState(typeof(GameMenuState));
@@ -87,7 +91,7 @@ public sealed class GameLoadState : GameState
         _path = scenes.GetScenePathByBuildIndex(_model.Level);
         if (_path.Length == 0)
         {
-            FatalScreen.Show(_context, "The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
+            FatalScreen.Show(_gameView, "The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
             return;
         }
         // By index, not by name: two levels in different folders may share a file name.
@@ -113,7 +117,7 @@ public sealed class GameLoadState : GameState
     {
         if (_model.Level == FirstLevel)
         {
-            FatalScreen.Show(_context, "Level 1 cannot be played: " + problem, writeLog: problem == logged);
+            FatalScreen.Show(_gameView, "Level 1 cannot be played: " + problem, writeLog: problem == logged);
             return;
         }
         Log.Error("Level " + _model.Level + " cannot be played: " + logged + "; starting at level 1");

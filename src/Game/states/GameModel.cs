@@ -39,7 +39,7 @@ public sealed class GameModel
     /// </summary>
     public static GameModel Load(GameConfig config)
     {
-        var store = Runtime.Current.Preferences;
+        var store = Preferences.Store;
         var text = store.GetString(Key);
         if (text.Length == 0) return new GameModel(config);
         try
@@ -59,7 +59,7 @@ public sealed class GameModel
     /// </summary>
     public void Save()
     {
-        var store = Runtime.Current.Preferences;
+        var store = Preferences.Store;
         store.SetString(Key, "{\"Level\":" + Level.ToString(CultureInfo.InvariantCulture) + "}");
         Write(store);
     }
@@ -67,7 +67,7 @@ public sealed class GameModel
     /// <summary>Forgets the stored progress and writes the store at once; the next load starts at level 1.</summary>
     public void Remove()
     {
-        var store = Runtime.Current.Preferences;
+        var store = Preferences.Store;
         store.DeleteKey(Key);
         Write(store);
     }
@@ -82,7 +82,7 @@ public sealed class GameModel
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Runtime.Current.Notices.Post("Progress could not be saved: " + e.Message);
+            Notice.Post("Progress could not be saved: " + e.Message);
         }
     }
 

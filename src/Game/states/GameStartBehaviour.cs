@@ -22,10 +22,12 @@ public sealed class GameStartBehaviour : Component
     protected override void OnStart()
     {
         _timer = new Timer();
-        var settings = Runtime.Current.Settings;
-        settings.TargetFrameRate = 60;
-        settings.VSyncCount = 0;
-        settings.RunInBackground = true;
+        Application.TargetFrameRate = 60;
+        Application.VSyncCount = 0;
+        Application.RunInBackground = true;
+        // A bot joins this object before its components are installed, so that it is injected with them.
+        var bot = Application.Options.Bot;
+        if (bot != null && BotDriver.IsKnown(bot)) BotDriver.Install(this, bot);
 
         var context = new Context();
         context.Install(new GameManager(), new GameStateManager(), new Injector(context), new AdvertisingService(new NoAdvertisingProvider()));
@@ -37,7 +39,7 @@ public sealed class GameStartBehaviour : Component
         context.ApplyInstall();
         context.Get<GameStateManager>().SwitchToState(typeof(GameInitializeState));
         Context = context;
-        InstallBot(Runtime.Current);
+        if (bot != null) ReportBot(bot);
     }
 
     // A paused game holds the whole round: no control, no computer-driven units, no clock or once-a-second checks.
@@ -46,18 +48,11 @@ public sealed class GameStartBehaviour : Component
         if (!Engine.Time.IsPaused) _timer.Update();
     }
 
-    // A bot asked for on the command line plays in place of the person at the keys.
-    private void InstallBot(Runtime runtime)
+    // Said once the game flow has started, so that the log still opens with its first state switches.
+    private static void ReportBot(string name)
     {
-        var name = runtime.Options.Bot;
-        if (name == null) return;
-        if (!BotDriver.IsKnown(name))
-        {
-            runtime.Log.Error("Unknown bot \"" + name + "\"; the bots are " + string.Join(", ", BotDriver.Names));
-            return;
-        }
-        BotDriver.Install(this, name);
-        runtime.Log.Info("Bot \"" + name + "\" plays");
+        if (BotDriver.IsKnown(name)) Debug.Log("Bot \"" + name + "\" plays");
+        else Debug.LogError("Unknown bot \"" + name + "\"; the bots are " + string.Join(", ", BotDriver.Names));
     }
 
     protected override void OnAfterFrame()

@@ -60,7 +60,7 @@ public sealed partial class EzCombine : Component
     private void ReportSetting(string problem)
     {
         var file = SceneObject.Scene?.Path ?? string.Empty;
-        SceneObject.Runtime.Log.Error((file.Length > 0 ? file + ": " : "") + "object \"" + SceneObject.Path + "\" EzCombine: " + problem);
+        Debug.LogError((file.Length > 0 ? file + ": " : "") + "object \"" + SceneObject.Path + "\" EzCombine: " + problem);
     }
 
     private void Group(CombineClass entry, Transform child)

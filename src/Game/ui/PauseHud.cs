@@ -26,10 +26,9 @@ public sealed class PauseHud : Component
 
     protected override void OnFrame()
     {
-        var input = Runtime.Current.Input;
-        if (input.CancelPressed) CANCEL_PRESSED?.Invoke();
+        if (Input.CancelPressed) CANCEL_PRESSED?.Invoke();
         // Only the moment focus goes counts: a window that never had it (a virtual display) pauses nothing.
-        if (_wasFocused && !input.Focused) FOCUS_LOST?.Invoke();
-        _wasFocused = input.Focused;
+        if (_wasFocused && !Input.Focused) FOCUS_LOST?.Invoke();
+        _wasFocused = Input.Focused;
     }
 }
