@@ -1,3 +1,4 @@
+using System.Reflection;
 using Injection;
 
 namespace Game.Tests.Core;
@@ -23,17 +24,10 @@ public sealed class InjectionTests
     public class BaseTarget
     {
         [Inject]
-        private Service? _privateInBase = null;
-
-        [Inject]
         protected Service? _protectedInBase = null;
 
         [Inject]
         internal Service? _internalInBase = null;
-
-        public Service? PrivateInBase => _privateInBase;
-
-        public Service? ProtectedInBase => _protectedInBase;
     }
 
     public sealed class DerivedTarget : BaseTarget
@@ -41,14 +35,72 @@ public sealed class InjectionTests
         [Inject]
         private OtherService? _own = null;
 
-        [Inject]
-        public Service? PublicField;
-
         private Service? _unmarked = null;
 
         public OtherService? Own => _own;
 
         public Service? Unmarked => _unmarked;
+    }
+
+    // One marked field of one kind each, so that a row of the table shows that kind alone. The test reads them by
+    // reflection; the getters only let the compiler see the private ones read.
+    // A property cannot carry the marker at all: it is for fields only.
+    public class PrivateField
+    {
+        [Inject]
+        private Service? _field = null;
+
+        public Service? Field => _field;
+    }
+
+    public class ProtectedField
+    {
+        [Inject]
+        protected Service? _field = null;
+    }
+
+    public class InternalField
+    {
+        [Inject]
+        internal Service? _field = null;
+    }
+
+    public class PublicField
+    {
+        [Inject]
+        public Service? Field = null;
+    }
+
+    public sealed class InheritsPrivate : PrivateField
+    {
+    }
+
+    public sealed class InheritsProtected : ProtectedField
+    {
+    }
+
+    public sealed class InheritsInternal : InternalField
+    {
+    }
+
+    public sealed class InheritsPublic : PublicField
+    {
+    }
+
+    public sealed class StaticField
+    {
+        [Inject]
+        private static Service? s_field = null;
+
+        public static Service? Field => s_field;
+    }
+
+    public sealed class ReadOnlyField
+    {
+        [Inject]
+        private readonly Service? _field = null;
+
+        public Service? Field => _field;
     }
 
     public sealed class PartlyMissingTarget
@@ -67,6 +119,18 @@ public sealed class InjectionTests
     {
         [Inject]
         internal Service? _service = null;
+    }
+
+    private static FieldInfo MarkedField(Type type)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(InjectAttribute))) return field;
+            }
+        }
+        throw new ArgumentException(type + " has no marked field");
     }
 
     private static (Context Context, Injector Injector) NewRoot(params object[] services)
@@ -130,25 +194,53 @@ public sealed class InjectionTests
         Assert.Throws<ArgumentNullException>(() => new Context(null!));
     }
 
-    [Fact]
-    public void TheInjectorFillsMarkedNonPublicFieldsAndTheNonPrivateOnesOfBaseClasses()
+    /// <summary>A type and, when the injector may not fill its marked field, what the failure says of it.</summary>
+    public static TheoryData<Type, string?> FieldKinds => new()
+    {
+        { typeof(PrivateField), null },
+        { typeof(ProtectedField), null },
+        { typeof(InternalField), null },
+        { typeof(InheritsProtected), null },
+        { typeof(InheritsInternal), null },
+        { typeof(InheritsPrivate), "is private to a base class" },
+        { typeof(PublicField), "is public" },
+        { typeof(InheritsPublic), "is public" },
+        { typeof(StaticField), "is static" },
+        { typeof(ReadOnlyField), "is read-only" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FieldKinds))]
+    public void EveryMarkedFieldIsFilledOrTheInjectionFailsNamingIt(Type type, string? failure)
     {
         var service = new Service();
-        var other = new OtherService();
-        var (_, injector) = NewRoot(service, other);
+        var (_, injector) = NewRoot(service);
+        var target = Activator.CreateInstance(type)!;
+        var field = MarkedField(type);
+        var owner = field.IsStatic ? null : target;
+        if (failure == null)
+        {
+            injector.Inject(target);
+            Assert.Same(service, field.GetValue(owner));
+            return;
+        }
+        // Every injection of the type fails, not only the first that found the field.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => injector.Inject(target));
+            Assert.StartsWith(type.FullName + ": the field " + field.DeclaringType!.FullName + "." + field.Name + " is marked Inject but " + failure, e.Message);
+        }
+        Assert.Null(field.GetValue(owner));
+    }
 
-        var derived = new DerivedTarget();
-        injector.Inject(derived);
-        Assert.Same(other, derived.Own);
-        Assert.Same(service, derived.ProtectedInBase);
-        Assert.Same(service, derived._internalInBase);
-        Assert.Null(derived.PrivateInBase);
-        Assert.Null(derived.PublicField);
-        Assert.Null(derived.Unmarked);
-
-        var plain = new BaseTarget();
-        injector.Inject(plain);
-        Assert.Same(service, plain.PrivateInBase);
+    [Fact]
+    public void EveryMarkedFieldOfTheGameIsOneTheInjectorFills()
+    {
+        var (_, injector) = NewRoot();
+        foreach (var type in typeof(GameManager).Assembly.GetTypes())
+        {
+            if (type.IsClass && !type.ContainsGenericParameters) injector.TryToMapFields(type);
+        }
     }
 
     [Fact]
@@ -161,6 +253,8 @@ public sealed class InjectionTests
         context.Install(replacement);
         injector.Inject(target);
         Assert.Same(replacement, target.Own);
+        Assert.Same(context.Get<Service>(), target._internalInBase);
+        Assert.Null(target.Unmarked);
         injector.Inject(null);
     }
 
