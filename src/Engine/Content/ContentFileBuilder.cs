@@ -14,23 +14,23 @@ internal sealed class ContentFileBuilder
     private const string ChangeKeys = "position, rotation, scale, layer, tag, static, active or Component.Field";
 
     private readonly ContentLibrary _content;
-    private readonly Runtime _runtime;
+    private readonly LayerTable _layers;
     private readonly ContentProblems _problems;
     private readonly List<PendingComponent> _components = new();
     private readonly List<PendingChanges> _changes = new();
     private readonly Dictionary<string, BrokenPrefab> _brokenPrefabs = new(StringComparer.Ordinal);
     private FieldValueReader? _reader;
 
-    private ContentFileBuilder(ContentLibrary content, Runtime runtime, string relativePath)
+    private ContentFileBuilder(ContentLibrary content, LayerTable layers, string relativePath)
     {
         _content = content;
-        _runtime = runtime;
+        _layers = layers;
         _problems = new ContentProblems(content.DisplayPath(relativePath));
     }
 
     public static void BuildScene(ContentLibrary content, Scene scene)
     {
-        var builder = new ContentFileBuilder(content, scene.Runtime, scene.Path);
+        var builder = new ContentFileBuilder(content, scene.Runtime.Layers, scene.Path);
         using var doc = content.ReadJson(scene.Path);
         var top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
@@ -59,7 +59,7 @@ internal sealed class ContentFileBuilder
     /// <summary>A template from prefabs/NAME.json at the roots of the holder scene; nothing of it is left behind when it fails.</summary>
     public static SceneObject BuildPrefab(ContentLibrary content, string name, Scene holder)
     {
-        var builder = new ContentFileBuilder(content, holder.Runtime, ContentLibrary.PrefabPath(name));
+        var builder = new ContentFileBuilder(content, holder.Runtime.Layers, ContentLibrary.PrefabPath(name));
         using var doc = content.ReadJson(ContentLibrary.PrefabPath(name));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -203,7 +203,7 @@ internal sealed class ContentFileBuilder
     {
         if (json.ValueKind == JsonValueKind.String)
         {
-            var layer = _runtime.Layers.NameToLayer(json.GetString()!);
+            var layer = _layers.NameToLayer(json.GetString()!);
             return layer >= 0 ? layer : throw new FormatException("no layer is named " + json.GetRawText() + " in layers.json");
         }
         if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var number) && (uint)number <= 31) return number;

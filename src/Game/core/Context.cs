@@ -36,7 +36,7 @@ public sealed class Context
     /// <summary>Injects every registered object, in registration order, with the registered <see cref="Injector"/>.</summary>
     public void ApplyInstall()
     {
-        var injector = Get<Injector>();
+        var injector = (Injector)Find(typeof(Injector));
         foreach (var pair in _objectsMap) injector.Inject(pair.Value);
     }
 
@@ -46,9 +46,12 @@ public sealed class Context
         foreach (var obj in objects) _objectsMap.Remove(obj.GetType());
     }
 
-    public T Get<T>() => (T)Get(typeof(T));
+    public T Get<T>() => (T)Find(typeof(T));
 
-    public object Get(Type type) =>
+    public object Get(Type type) => Find(type);
+
+    // Game code does not call Get (src/Game/BannedSymbols.txt): its services come by injection.
+    private object Find(Type type) =>
         _objectsMap.TryGetValue(type, out var obj)
             ? obj
             : throw new KeyNotFoundException("No object of type " + type.FullName + " is installed in the context");

@@ -32,7 +32,10 @@ public sealed class Injector
         if (value == null) return;
         var type = value.GetType();
         TryToMapFields(type);
+        // The injector is the game's one way to look a service up; src/Game/BannedSymbols.txt keeps Get to it.
+#pragma warning disable RS0030
         foreach (var field in s_fieldsMap[type]) field.Set(value, _context.Get(field.Type));
+#pragma warning restore RS0030
     }
 
     /// <summary>

@@ -30,7 +30,10 @@ public sealed class PlayerController : IDisposable
         _playerStateManager = new StateManager<PlayerState>();
         injector.Inject(_playerStateManager);
         player.SceneObject.Name = "Player";
+        // Injection comes after construction, so the outline's materials are looked up in the context the controller was given.
+#pragma warning disable RS0030
         player.SetOutline(context.Get<GameView>().OutlineMaterials);
+#pragma warning restore RS0030
     }
 
     public UnitView View => _view;

@@ -37,7 +37,10 @@ public sealed class GameStartBehaviour : Component
         context.Install(own);
         context.Install(_timer);
         context.ApplyInstall();
+        // Start-up owns the root context: the flow starts on the state manager it has just installed there.
+#pragma warning disable RS0030
         context.Get<GameStateManager>().SwitchToState(typeof(GameInitializeState));
+#pragma warning restore RS0030
         Context = context;
         if (bot != null) ReportBot(bot);
     }
