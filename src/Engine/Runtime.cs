@@ -1,10 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// One instance of every engine service. A host makes a runtime current on its thread; the static fronts
-/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it, and only they:
-/// engine code uses the runtime it belongs to (src/Engine/BannedSymbols.txt).
-/// Tests make one runtime per test, so they can run in parallel.
+/// One instance of every engine service, and the order of a frame. A host makes a runtime current on its thread;
+/// the static fronts (<see cref="Time"/>, <see cref="Physics"/>, <see cref="Navigation"/>, <see cref="Input"/>,
+/// <see cref="SceneManagerFront"/>, ...) read it, and only they (src/Engine/BannedSymbols.txt): each system is
+/// handed the services it uses, and a component reaches the runtime its scene belongs to. Tests make one runtime
+/// per test, so they can run in parallel.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
