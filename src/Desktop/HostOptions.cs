@@ -7,7 +7,7 @@ internal sealed record HostOptions
 {
     public const string Usage =
         "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
-        "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
+        "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--fixed-step] [--stats] [--verbose]\n" +
         "                   [--debug-physics] [--debug-nav] [--debug-ai] [--play hide|seek] [--press NAME] [--dump-sounds DIR] [--version]\n" +
         "                   [--bot NAME]";
 
@@ -39,6 +39,12 @@ internal sealed record HostOptions
 
     /// <summary>Measured frames of a benchmark run (after a warm-up), drawn as fast as possible; null: no benchmark.</summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>
+    /// Game time moves a fixed step per frame and frames are not paced to the wall clock, so a scripted run plays
+    /// as fast as the machine draws.
+    /// </summary>
+    public bool FixedStep { get; init; }
 
     /// <summary>Draws frame time and draw calls in a corner.</summary>
     public bool Stats { get; init; }
@@ -99,6 +105,7 @@ internal sealed record HostOptions
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                 "--bench-frames" => options with { BenchFrames = ParseInt(arg, Value(), 1) },
+                "--fixed-step" => options with { FixedStep = true },
                 "--stats" => options with { Stats = true },
                 "--verbose" => options with { Verbose = true },
                 "--debug-physics" => options with { DebugPhysics = true },

@@ -18,7 +18,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "shots", "main.png");
 
-        var result = HostProcess.Run("--frames", "120", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var image = PngImage.Read(shot);
@@ -50,7 +50,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var shot = Path.Combine(DataDir, "round.png");
 
         // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt.
-        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -69,9 +69,11 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
     {
         if (!HostProcess.HasDisplay(_output)) return;
 
-        // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds; the
-        // seeker bot usually catches everyone well before.
-        var result = HostProcess.Run("--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--data-dir", DataDir);
+        // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds of game
+        // time; the seeker bot usually catches everyone well before, and the run stops once the button is pressed.
+        // Fixed steps play them as fast as frames are drawn.
+        var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
+        var result = HostProcess.Run((logPath, "Change state Game.States.GameUnloadState"), "--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -89,7 +91,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
     private (PngImage Image, HeadlessHost Host) ShotBesideHeadlessTwin(string scene, string window)
     {
         var shot = Path.Combine(DataDir, scene + ".png");
-        var result = HostProcess.Run("--scene", scene, "--window", window, "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--scene", scene, "--window", window, "--frames", "30", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
         var image = PngImage.Read(shot);
@@ -133,7 +135,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "content-showcase.png");
 
-        var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
