@@ -12,10 +12,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
 
     private string Log => File.ReadAllText(Path.Combine(DataDir, DesktopHost.LogFileName));
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void StartsTheGameDrawsFramesAndSavesTheLastOne()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "shots", "main.png");
 
         var result = HostProcess.Run("--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
@@ -43,10 +42,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(Math.Abs(r - 0x4C) < 12 && Math.Abs(g - 0xC6) < 12 && Math.Abs(b - 0x7A) < 12, "the Hide button's green is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void PlayHidePressesTheModeButtonAndTheRoundsHudIsOnScreen()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "round.png");
 
         // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt.
@@ -64,11 +62,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(Math.Abs(r - 0x7C) < 16 && Math.Abs(g - 0x6C) < 16 && Math.Abs(b - 0xF2) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void ABotPlaysAWholeRoundInTheWindowAndPressesOnAtTheEnd()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
-
         // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds of game
         // time; the seeker bot usually catches everyone well before, and the run stops once the button is pressed.
         // Fixed steps play them as fast as frames are drawn.
@@ -110,10 +106,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         return image[(int)x, image.Height - 1 - (int)yFromBottom];
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void AStopRequestQuitsCleanlyKeepingTheStoreWholeAndACorruptSettingsEntryFallsBack()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         File.WriteAllText(Path.Combine(DataDir, Engine.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
         var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
 
@@ -129,10 +124,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void TheContentShowcaseSceneLoadsAndDraws()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "content-showcase.png");
 
         var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
@@ -142,10 +136,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(PngImage.Read(shot).CountDistinctColours() > 1, "the screenshot is a single colour");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void DrawnPixelsAgreeWithTheCameraProjectionAndPlusXIsOnTheRight()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Showcase, "360x640");
         using var _ = host;
         ShowcaseScene.Build(host.Runtime);
@@ -160,14 +153,12 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(b > 200 && r < 60 && g < 60, "pixel under the -x marker is (" + r + ", " + g + ", " + b + "), expected blue");
     }
 
-    [Theory]
+    [NeedsTheory(Needs.Display)]
     [InlineData(DebugScenes.Showcase)]
     [InlineData(DebugScenes.Showcase, "--debug-physics", "--debug-nav")]
     [InlineData(DebugScenes.Ui)]
     public void SteadyFramesAllocateNothing(string scene, params string[] views)
     {
-        if (!HostProcess.HasDisplay(_output)) return;
-
         var result = HostProcess.Run(new[] { "--scene", scene, "--window", "360x640", "--bench-frames", "300", "--data-dir", DataDir }.Concat(views).ToArray());
 
         Assert.True(result.ExitCode == 0, result.Output);
@@ -187,10 +178,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         }
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void TheUiIsDrawnWhereTheEngineLaysItOutTurnedCounterClockwise()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Ui, "540x960");
         using var _ = host;
         var ui = UiScene.Build(host.Runtime);

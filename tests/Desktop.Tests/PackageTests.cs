@@ -15,15 +15,15 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-package-")
 {
-    private const string PackagesVariable = "HNS_PACKAGES";
+    internal const string PackagesVariable = "HNS_PACKAGES";
 
-    [Theory]
+    [NeedsTheory(Needs.Packages)]
     [InlineData("linux-x64", "HideAndSeek", "libraylib.so", "libcoreclr.so")]
     [InlineData("win-x64", "HideAndSeek.exe", "raylib.dll", "coreclr.dll")]
     [InlineData("osx-arm64", "HideAndSeek", "libraylib.dylib", "libcoreclr.dylib")]
     public void APackageHoldsTheRuntimeTheProgramItsContentAndTheNotices(string rid, string program, string raylib, string runtime)
     {
-        if (PackageFor(rid) is not { } archive) return;
+        var archive = PackageFor(rid);
         var files = ReadArchive(archive);
         var top = "HideAndSeek-" + DesktopHost.Version + "-" + rid + "/";
         Assert.All(files.Keys, name => Assert.StartsWith(top, name));
@@ -72,10 +72,10 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         _output.WriteLine(archive + ": " + new FileInfo(archive).Length / 1_000_000 + " MB, " + files.Count + " files");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display | Needs.Packages)]
     public void TheLinuxPackageUnpackedAnywherePlaysFromAnyWorkingDirectory()
     {
-        if (PackageFor("linux-x64") is not { } archive || !HostProcess.HasDisplay(_output)) return;
+        var archive = PackageFor("linux-x64");
         var unpacked = _dir.CreateSubdirectory("unpacked");
         using (var gzip = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress))
         {
@@ -99,15 +99,10 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         DesktopSmokeTests.AssertMenuOverTheFirstLevel(log, PngImage.Read(Path.Combine(elsewhere, "menu.png")));
     }
 
-    /// <summary>The archive of the desktop's package, or null (and a note) when no package folder is given.</summary>
-    private string? PackageFor(string rid)
+    /// <summary>The archive of the desktop's package in the folder of packages.</summary>
+    private static string PackageFor(string rid)
     {
-        var folder = Environment.GetEnvironmentVariable(PackagesVariable);
-        if (string.IsNullOrEmpty(folder))
-        {
-            _output.WriteLine("skipped: " + PackagesVariable + " names no folder of packages (tools/package.sh makes them)");
-            return null;
-        }
+        var folder = Environment.GetEnvironmentVariable(PackagesVariable)!;
         var name = "HideAndSeek-" + DesktopHost.Version + "-" + rid + (rid.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip");
         var archive = Path.Combine(Path.GetFullPath(folder), name);
         Assert.True(File.Exists(archive), archive + " is missing: the package is named after the build's version");

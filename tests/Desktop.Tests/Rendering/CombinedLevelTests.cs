@@ -28,13 +28,12 @@ public sealed class CombinedLevelTests(ITestOutputHelper output) : ScratchFolder
         Assert.True(after * 2 < before, "Level" + level + " draws " + after + " meshes combined, " + before + " without");
     }
 
-    [Theory]
+    [NeedsTheory(Needs.Display)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void ACombinedLevelDrawsTheSamePicture(int level)
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var plain = Shot(level, "plain", new Dictionary<string, string> { ["HNS_CONTENT"] = ContentWithoutCombiner() });
         var combined = Shot(level, "combined", new Dictionary<string, string>());
 
