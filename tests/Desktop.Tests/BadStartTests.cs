@@ -85,7 +85,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         Assert.Equal(Stored, File.ReadAllText(store));
         if (exitCode == 2)
         {
-            Assert.Contains("usage: HideAndSeek", result.Output);
+            Assert.Contains("Try 'HideAndSeek --help' for the options.", result.Output);
             return;
         }
         // Every start that opens a window says it there: the screenshot shows more than the empty sky.

@@ -220,8 +220,19 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var result = HostProcess.Run("--no-such-option");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", result.Output);
-        Assert.Contains("usage: HideAndSeek", result.Output);
+        Assert.Equal("HideAndSeek: Unrecognized command or argument '--no-such-option'.\nTry 'HideAndSeek --help' for the options.\n", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndOpensNoWindow(string option)
+    {
+        var result = HostProcess.Run(option, "--window", "0x0");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Usage:\n  HideAndSeek [options]", result.Output);
+        Assert.Contains("--fixed-step", result.Output);
     }
 
     private static (byte R, byte G, byte B) PixelAt(PngImage image, System.Numerics.Vector3 screen) =>

@@ -4,6 +4,7 @@ using System.Reflection.PortableExecutable;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Shared;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -50,16 +51,16 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         }
 
         // The whole content folder as it stands in the checkout, the font and its licence with it.
-        var content = Path.Combine(RepoRoot, "content");
+        var content = Path.Combine(Checkout.Root, "content");
         foreach (var path in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
         {
             var name = "content/" + Path.GetRelativePath(content, path).Replace('\\', '/');
             Assert.True(Entry(name).AsSpan().SequenceEqual(File.ReadAllBytes(path)), name + " differs from the checkout's");
         }
 
-        Assert.Equal(File.ReadAllBytes(Path.Combine(RepoRoot, "LICENSE")), Entry("LICENSE"));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Checkout.Root, "LICENSE")), Entry("LICENSE"));
         var notices = Encoding.UTF8.GetString(Entry("THIRD-PARTY-NOTICES"));
-        Assert.Equal(File.ReadAllText(Path.Combine(RepoRoot, "THIRD-PARTY-NOTICES")), notices);
+        Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "THIRD-PARTY-NOTICES")), notices);
         Assert.Contains("MIT", Encoding.UTF8.GetString(Entry("licenses/dotnet-THIRD-PARTY-NOTICES.txt")));
         // Every library the program was built with is named with its version (a new dependency needs its notice).
         using var deps = JsonDocument.Parse(Entry("HideAndSeek.deps.json"));
@@ -138,17 +139,5 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
-    }
-
-    private static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "HideAndSeek.slnx"))) return dir.FullName;
-            }
-            throw new InvalidOperationException("no checkout above " + AppContext.BaseDirectory);
-        }
     }
 }
