@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>
 /// An ordered list of callbacks that handlers may change while it is being called. Removing a callback empties
 /// its slot instead of shifting the others, so a pass in progress keeps its place; empty slots are compacted
-/// away at the end of a pass.
+/// away when the outermost pass ends.
 /// </summary>
 public abstract class BaseOneListener<T> : IEnumerable<T?>
     where T : Delegate
@@ -12,6 +12,9 @@ public abstract class BaseOneListener<T> : IEnumerable<T?>
 
     protected readonly List<T?> _list = new();
     protected int _count;
+
+    /// <summary>Passes in progress: a handler may invoke the list again while an outer pass is still walking it.</summary>
+    protected int _passes;
 
     /// <summary>Live subscriptions; emptied slots are not counted, even before they are compacted.</summary>
     public int Count => _count;
@@ -59,10 +62,13 @@ public abstract class BaseOneListener<T> : IEnumerable<T?>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>The end of a pass: drops the slots emptied during it, only if there are any.</summary>
+    /// <summary>
+    /// The end of a pass: drops the emptied slots, if there are any and no outer pass is still walking them (a
+    /// compaction under it would shift the slots it has yet to call onto indices it has passed).
+    /// </summary>
     protected void CompactAfterPass()
     {
-        if (_count != _list.Count) _list.RemoveAll(s_isEmpty);
+        if (_passes == 0 && _count != _list.Count) _list.RemoveAll(s_isEmpty);
     }
 
     private int IndexOf(T? callback)

@@ -87,7 +87,19 @@ public sealed class OneListenerTests
         { "adds a new one", h => h["A"].OnCall = x => x.Add(h["D"].Call), "A B C", "A B C D" },
         { "re-adds a later one", h => h["A"].OnCall = x => x.Add(h["B"].Call), "A C", "A C B" },
         { "removes all", h => h["A"].OnCall = x => x.RemoveAll(), "A", "" },
+        // The nested pass ends first; the outer one must still reach every slot behind the caller.
+        { "removes an earlier one and calls the list again", h => h["B"].OnCall = x => Reenter(h["B"], x, () => x.Remove(h["A"].Call)), "A B B C C", "B C" },
+        { "removes itself and calls the list again", h => h["B"].OnCall = x => Reenter(h["B"], x, () => x.Remove(h["B"].Call)), "A B A C C", "A C" },
+        { "re-adds an earlier one and calls the list again", h => h["B"].OnCall = x => Reenter(h["B"], x, () => x.Add(h["A"].Call)), "A B B C A C", "B C A" },
     };
+
+    /// <summary>Changes the list, then invokes it from inside the handler, once.</summary>
+    private static void Reenter(Handler handler, OneListener list, Action change)
+    {
+        handler.OnCall = null;
+        change();
+        list.Invoke();
+    }
 
     [Theory]
     [MemberData(nameof(ChangesDuringAPass))]
@@ -103,7 +115,7 @@ public sealed class OneListenerTests
         handlers["D"].List = list;
         arrange(handlers);
 
-        Assert.True(firstPass == Pass(list, handlers), what + ": first pass");
+        Assert.True(firstPass == Pass(list, handlers), what + ": first pass was " + string.Join(" ", handlers.Calls));
         Assert.Equal(list.Count, list.Count());
         Assert.DoesNotContain(null, list);
         handlers["A"].OnCall = null;
@@ -125,6 +137,33 @@ public sealed class OneListenerTests
         Assert.Empty(handlers.Calls);
         Assert.Equal(3, list.Count());
         Assert.Equal(2, list.Count);
+    }
+
+    [Fact]
+    public void AFailedNestedPassCaughtByItsCallerLeavesTheListCompactingAfterwards()
+    {
+        var handlers = new Handlers();
+        var list = new OneListener();
+        var failing = true;
+        Action thrower = () =>
+        {
+            if (failing) throw new InvalidOperationException("boom");
+        };
+        list.Add(handlers["A"].Call);
+        list.Add(thrower);
+        handlers["A"].List = list;
+        handlers["A"].OnCall = x =>
+        {
+            handlers["A"].OnCall = null;
+            Assert.Throws<InvalidOperationException>(x.Invoke);
+            failing = false;
+        };
+        list.Invoke();
+        list.Remove(handlers["A"].Call);
+
+        list.Invoke();
+
+        Assert.Equal(new[] { thrower }, list.ToArray());
     }
 
     [Fact]

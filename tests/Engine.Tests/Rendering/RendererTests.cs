@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public sealed class RendererTests
 {

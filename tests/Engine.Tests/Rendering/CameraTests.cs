@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public sealed class CameraTests
 {
