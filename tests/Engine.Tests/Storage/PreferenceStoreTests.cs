@@ -26,9 +26,9 @@ public sealed class PreferenceStoreTests
     [Theory]
     [InlineData("{ not json", ": not valid JSON at line 1, character 3: ")]
     [InlineData("", ": not valid JSON at line 1, character 1: ")]
-    [InlineData("[1, 2]", ": top level: expected an object of keys and texts, got the array [1, 2]")]
-    [InlineData("{ \"Level\": 3 }", ": key \"Level\": expected a string, got the number 3")]
-    [InlineData("{ \"Level\": 3, \"Name\": null }", ": key \"Level\": expected a string, got the number 3; PATH: key \"Name\": expected a string, got null")]
+    [InlineData("[1, 2]", ": top level: expected an object keyed by names, got the array [1, 2]")]
+    [InlineData("{ \"Level\": 3 }", ": ['Level']: expected a string, got the number 3")]
+    [InlineData("{ \"Level\": 3, \"Name\": null }", ": ['Level']: expected a string, got the number 3; PATH: ['Name']: expected a string, got null")]
     public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text, string problems)
     {
         using var folder = new TestFolder();
