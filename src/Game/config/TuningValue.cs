@@ -35,7 +35,7 @@ public readonly struct TuningValue
     {
         object? value = json.ValueKind switch
         {
-            JsonValueKind.Number => json.GetRawText().IndexOfAny(s_fractionMarks) < 0 && json.TryGetInt64(out var whole) ? whole : json.GetDouble(),
+            JsonValueKind.Number => json.GetRawText().IndexOfAny(s_fractionMarks) < 0 && json.TryGetInt64(out var whole) ? (object)whole : json.GetDouble(),
             JsonValueKind.String => json.GetString(),
             // A vector written as an object is kept as its text; GetV3Value parses it by member order.
             JsonValueKind.Object => json.GetRawText(),

@@ -27,6 +27,17 @@ public sealed class DataFileProblemTests
                 "triangles[3]: vertex index 2 is outside the 2 vertices",
             }
         },
+        {
+            "clips/m.json",
+            """{ "tracks": { "Body": { "position": [[0, 1, 2]], "spin": 1 }, "Body/Head": { "scale": [] } }, "speed": 2 }""",
+            new[]
+            {
+                "tracks.Body.position[0]: expected an array of 4 numbers [time, x, y, z], got the array [0, 1, 2]",
+                "tracks.Body: unknown key \"spin\" (expected position, rotation, scale)",
+                "tracks['Body/Head'].scale: expected at least one key [time, x, y, z]",
+                "top level: unknown key \"speed\" (expected length, loop, tracks)",
+            }
+        },
         { "layers.json", """{ "8": 5 }""", new[] { "['8']: expected a string, got the number 5" } },
         {
             "layers.json",
@@ -57,6 +68,7 @@ public sealed class DataFileProblemTests
     {
         "layers.json" => LayerTable.Load(content),
         _ when relative.StartsWith("materials/", StringComparison.Ordinal) => Material.Load(content, "m"),
+        _ when relative.StartsWith("clips/", StringComparison.Ordinal) => AnimationClip.Load(content, "m"),
         _ => Mesh.Load(content, "m"),
     };
 }

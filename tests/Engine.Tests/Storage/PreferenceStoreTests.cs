@@ -23,6 +23,21 @@ public sealed class PreferenceStoreTests
         Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(folder.File("prefs")).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void TheFileHoldsTheKeysInOrderIndentedWhateverOrderTheyWereSetIn()
+    {
+        using var folder = new TestFolder();
+        var path = folder.File("preferences.json");
+        var store = new PreferenceStore(path);
+        store.SetString("model", "{\"Level\":2}");
+        store.SetString("a", "1");
+        store.DeleteKey("a");
+        store.SetString("Z", "é");
+        store.Save();
+
+        Assert.Equal("{\n  \"Z\": \"\\u00E9\",\n  \"model\": \"{\\u0022Level\\u0022:2}\"\n}", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("{ not json", ": not valid JSON at line 1, character 3: ")]
     [InlineData("", ": not valid JSON at line 1, character 1: ")]
