@@ -23,8 +23,6 @@ public sealed class ContentReader
 
     public string File => _problems.File;
 
-    public bool HasProblems => _problems.Count > 0;
-
     /// <summary>The whole file read into T, or every problem of it thrown together.</summary>
     public static T Parse<T>(string text, string file) where T : notnull => Parse<T>(System.Text.Encoding.UTF8.GetBytes(text), file);
 
@@ -54,9 +52,6 @@ public sealed class ContentReader
         _reader.TryRead(json, typeof(T), null, DataPlace.Top, out var value);
         return value is T read ? read : (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
     }
-
-    /// <summary>Records a problem at a place in the file.</summary>
-    public void Problem(string where, string what) => _problems.Add(where, what);
 
     /// <summary>Records a problem of an object read from the file, at its place ("layers[0].states['Walk']") or below it.</summary>
     public void Problem(object part, string where, string what) => _reader.Problem(_reader.PlaceOf(part, DataPlace.Top).Below(where), what);
