@@ -268,7 +268,7 @@ internal sealed class ContentFileBuilder
     private void ApplyValues(ReferenceScope scope)
     {
         ReportBrokenPrefabs();
-        _reader = new FieldValueReader(_content, scope);
+        _reader = new FieldValueReader(_content, scope, _problems);
         foreach (var pending in _components)
         {
             var where = "object \"" + pending.Path + "\" component " + pending.Component.GetType().Name;
@@ -344,14 +344,7 @@ internal sealed class ContentFileBuilder
             Problem(where + " field \"" + name + "\"", FieldValueReader.UnknownField(type, name));
             return;
         }
-        try
-        {
-            field.SetValue(component, _reader!.Read(value, field.FieldType, field.GetValue(component)));
-        }
-        catch (FieldValueException e)
-        {
-            Problem(where + " field \"" + name + e.SubPath + "\"", e.Message);
-        }
+        if (_reader!.TryRead(value, field.FieldType, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
     }
 
     private string? ReadText(JsonElement json, string key, string where)

@@ -29,8 +29,6 @@ public static class ContentJson
         }
     }
 
-    public static JsonDocument Parse(string text, string source) => Parse(Encoding.UTF8.GetBytes(text), source);
-
     /// <summary>"line L, character C" of the first byte that is not UTF-8, or null when all of them are.</summary>
     public static string? FindInvalidUtf8(ReadOnlySpan<byte> utf8)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Engine;
 
 /// <summary>The names of the 32 physics layers; "Default" is layer 0.</summary>
@@ -15,29 +13,18 @@ public sealed class LayerTable
     }
 
     /// <summary>
-    /// Reads layers.json: an object mapping layer numbers ("0".."31") to names. Without the file every layer but
-    /// "Default" is unnamed; every problem of the file is reported together.
+    /// Reads layers.json (<see cref="LayerNamesFile"/>). Without the file every layer but "Default" is unnamed; every
+    /// problem of the file is reported together.
     /// </summary>
     public static LayerTable Load(ContentLibrary content)
     {
         var table = new LayerTable();
         if (!File.Exists(Path.Combine(content.Root, FileName))) return table;
-        using var doc = content.ReadJson(FileName);
-        var reader = new ContentReader(content.DisplayPath(FileName));
-        var root = doc.RootElement;
-        if (reader.ExpectObject(root, "top level", "an object of layer numbers and names"))
+        foreach (var (key, name) in content.ReadData<LayerNamesFile>(FileName))
         {
-            foreach (var member in root.EnumerateObject())
-            {
-                var where = "layer \"" + member.Name + "\"";
-                var numbered = int.TryParse(member.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var layer) && layer <= 31;
-                if (!numbered) reader.Problem(where, "expected a layer number from 0 to 31 as the key");
-                if (!reader.TryRead<string>(member.Value, where, out var name)) continue;
-                if (name.Length == 0) reader.Problem(where, "expected the layer's name, got an empty string");
-                else if (numbered) table.Set(layer, name);
-            }
+            LayerNamesFile.TryGetLayer(key, out var layer);
+            table.Set(layer, name);
         }
-        reader.ThrowIfAny();
         return table;
     }
 

@@ -1,15 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Engine;
 using Utilities;
 
 namespace Game.Config;
 
 /// <summary>
-/// The game's tuning values with their built-in defaults. Values from the "config" resource arrive as 64-bit
-/// integers, doubles or texts and all read back as floats; a vector read stores the parsed vector back. Every
-/// value of the resource is checked against its parameter's range when it loads, not when it is first used.
+/// The game's tuning values with their built-in defaults. The map keeps boxed values of the kinds they come in (32-bit
+/// integers and floats from the defaults; 64-bit integers, doubles or texts from the "config" resource) and all read
+/// back as floats; a vector read stores the parsed vector back. The resource itself reads as a typed file
+/// (<see cref="ConfigFile"/>) whose values are checked against their parameters' ranges when it loads, not when
+/// they are first used.
 /// </summary>
 public sealed class GameConfig
 {
@@ -95,73 +96,33 @@ public sealed class GameConfig
     }
 
     /// <summary>
-    /// Reads a resource text: its ParamsMap member sets the named parameters over the defaults. Other top-level
-    /// members are ignored. Every problem of the text is reported at once, each naming the source and the parameter.
+    /// Reads a resource text (<see cref="ConfigFile"/>): its ParamsMap member sets the named parameters over the
+    /// defaults, each value kept in the kind the text gives it. Other top-level members are ignored. Every problem of
+    /// the text is reported at once, each naming the source and the parameter.
     /// </summary>
     internal static GameConfig FromJson(string text, string source)
     {
         var config = new GameConfig();
-        var reader = new ContentReader(source);
-        using var doc = reader.Parse(text);
-        var root = doc.RootElement;
-        if (reader.ExpectObject(root, "top level", "an object with a ParamsMap member")
-            && root.TryGetProperty(nameof(ParamsMap), out var map)
-            && reader.ExpectObject(map, nameof(ParamsMap), "an object of parameter names and numbers"))
+        foreach (var (parameter, value) in ContentReader.Parse<ConfigFile>(text, source).ParamsMap)
         {
-            // Only exact names: a plain enum parse would also take numbers and comma-joined names.
-            reader.CheckKeys(map, nameof(ParamsMap), s_parameterNames);
-            foreach (var member in map.EnumerateObject())
-            {
-                if (!Enum.IsDefined(typeof(GameParam), member.Name)) continue;
-                var parameter = Enum.Parse<GameParam>(member.Name);
-                var problem = ReadValue(member.Value, Ranges[parameter], out var value);
-                if (problem != null) reader.Problem(nameof(ParamsMap) + "." + member.Name, problem);
-                else config.ParamsMap[parameter] = value!;
-            }
+            // A null is kept as the empty value it is; GetValue reads it as 0.
+            config.ParamsMap[parameter] = value?.Value!;
         }
-        reader.ThrowIfAny();
         return config;
     }
 
-    /// <summary>The value as the map keeps it, or what is wrong with it (its kind, not finite, or outside the range).</summary>
-    private static string? ReadValue(JsonElement json, ParamRange range, out object? value)
-    {
-        value = null;
-        switch (json.ValueKind)
-        {
-            case JsonValueKind.Number:
-                var isWhole = json.GetRawText().IndexOfAny(s_fractionMarks) < 0;
-                value = isWhole && json.TryGetInt64(out var whole) ? (object)whole : json.GetDouble();
-                break;
-            case JsonValueKind.String:
-                value = json.GetString()!;
-                break;
-            case JsonValueKind.Object when range.VectorAllowed:
-                // A vector written as an object is kept as its text; GetV3Value parses it by member order.
-                value = json.GetRawText();
-                break;
-            default:
-                return Expected(range, json);
-        }
-        if (range.VectorAllowed && value is string vectorText && TryParseVector3(vectorText, out var vector))
-        {
-            return float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z) ? null : "expected finite numbers in the vector, got " + ValueConverters.Describe(json);
-        }
-        if (!TryReadNumber(value, out var number)) return Expected(range, json);
-        return range.Contains(number) ? null : ValueConverters.Describe(json) + " is outside the range: expected " + range.Expected();
-    }
-
-    private static string Expected(ParamRange range, JsonElement json) => "expected " + range.Expected() + ", got " + ValueConverters.Describe(json);
-
     /// <summary>
     /// A map value as a number: numbers of any width, or a text holding one number with a dot for decimals (a comma
-    /// is not taken as a thousands separator, so "88,5" is not 885). Not-a-number and infinities fail.
+    /// is not taken as a thousands separator, so "88,5" is not 885); the empty value is 0. Not-a-number and
+    /// infinities fail.
     /// </summary>
-    private static bool TryReadNumber(object value, out double number)
+    internal static bool TryReadNumber(object? value, out double number)
     {
         number = 0;
         switch (value)
         {
+            case null:
+                return true;
             case string text:
                 if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return false;
                 break;
@@ -182,10 +143,6 @@ public sealed class GameConfig
         }
         return double.IsFinite(number);
     }
-
-    private static readonly char[] s_fractionMarks = { '.', 'e', 'E' };
-
-    private static readonly string s_parameterNames = string.Join(", ", Enum.GetNames<GameParam>());
 
     private static bool TryParseComponent(string[] pieces, int index, out float component)
     {

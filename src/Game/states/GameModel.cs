@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Config;
@@ -7,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The player's progress. Only <see cref="Level"/> is stored, as compact JSON under "model" in the preference
-/// store; the other members live only while a level is loaded.
+/// store (<see cref="StoredProgress"/>); the other members live only while a level is loaded.
 /// </summary>
 public sealed class GameModel
 {
@@ -44,7 +43,7 @@ public sealed class GameModel
         if (text.Length == 0) return new GameModel(config);
         try
         {
-            return FromJson(text, "Stored progress \"" + Key + "\" in " + store.FilePath);
+            return new GameModel { Level = ContentReader.Parse<StoredProgress>(text, "Stored progress \"" + Key + "\" in " + store.FilePath).Level };
         }
         catch (ContentException e)
         {
@@ -60,7 +59,7 @@ public sealed class GameModel
     public void Save()
     {
         var store = Preferences.Store;
-        store.SetString(Key, "{\"Level\":" + Level.ToString(CultureInfo.InvariantCulture) + "}");
+        store.SetString(Key, ContentWriter.WriteText(new StoredProgress { Level = Level }));
         Write(store);
     }
 
@@ -87,21 +86,4 @@ public sealed class GameModel
     }
 
     public void SetChanged() => Changed.SafeInvoke();
-
-    private static GameModel FromJson(string text, string source)
-    {
-        var reader = new ContentReader(source);
-        using var doc = reader.Parse(text);
-        var root = doc.RootElement;
-        var model = new GameModel();
-        if (reader.ExpectObject(root, "top level", "an object with a Level member")
-            && reader.Require(root, nameof(Level), "top level", "the level to play, a whole number from 1", out var level)
-            && reader.TryRead<int>(level, nameof(Level), out var value))
-        {
-            if (value < 1) reader.Problem(nameof(Level), "expected a whole number from 1, got " + value.ToString(CultureInfo.InvariantCulture));
-            model.Level = value;
-        }
-        reader.ThrowIfAny();
-        return model;
-    }
 }

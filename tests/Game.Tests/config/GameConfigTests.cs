@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine;
 using Game.Config;
 using Game.States;
 
@@ -56,6 +57,28 @@ public sealed class GameConfigTests
     }
 
     [Fact]
+    public void BothEndsOfARangeAreTakenAndANullIsTheEmptyValueThatReadsAsZero()
+    {
+        using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": 0.1, \"CoinRadius\": 0.05, \"CameraSeekZoom\": 170, \"CoinsByRescue\": null } }");
+        var config = GameInitializeState.LoadConfig();
+        Assert.Equal(0.1f, config.GetValue(GameParam.Speed));
+        Assert.Equal(0.05f, config.GetValue(GameParam.CoinRadius));
+        Assert.Equal(170f, config.GetValue(GameParam.CameraSeekZoom));
+        Assert.Null(config.ParamsMap[GameParam.CoinsByRescue]);
+        Assert.Equal(0f, config.GetValue(GameParam.CoinsByRescue));
+    }
+
+    [Fact]
+    public void TheResourceReadsBackAsItWasWrittenEachValueInItsOwnForm()
+    {
+        const string text = "{ \"Other\": 1, \"ParamsMap\": { \"Speed\": 3, \"CoinRadius\": 3.0, \"CameraGameZoom\": 6e1, \"AngleLerpFactor\": \"2.5\", \"AudibilityRadius\": { \"x\": 1, \"y\": 2, \"z\": 3 }, \"CoinsByRescue\": null } }";
+        var read = ContentReader.Parse<ConfigFile>(text, "config");
+        var written = ContentWriter.WriteText(read);
+        Assert.Equal("{\"ParamsMap\":{\"Speed\":3,\"CoinRadius\":3.0,\"CameraGameZoom\":6e1,\"AngleLerpFactor\":\"2.5\",\"AudibilityRadius\":{ \"x\": 1, \"y\": 2, \"z\": 3 },\"CoinsByRescue\":null}}", written);
+        Assert.Equal(read.ParamsMap, ContentReader.Parse<ConfigFile>(written, "written").ParamsMap);
+    }
+
+    [Fact]
     public void CommentsAndTrailingCommasAreAllowedAsInEveryContentFile()
     {
         using var game = TestGame.WithConfigResource("// tuning\n{ \"ParamsMap\": { /* faster */ \"EnemySpeed\": 7.5, \"CameraMenuZoom\": \"80.5\", }, }");
@@ -83,13 +106,13 @@ public sealed class GameConfigTests
     [InlineData("{\n  \"ParamsMap\": {\n    \"Speed\": 4,,\n  }\n}", ": not valid JSON at line 3, character 16")]
     [InlineData("{ \"ParamsMap\": { \"Speed\": 4 }", ": not valid JSON at line 1")]
     [InlineData("[1, 2]", ": top level: expected an object with a ParamsMap member, got the array [1, 2]")]
-    [InlineData("{ \"ParamsMap\": [4] }", ": ParamsMap: expected an object of parameter names and numbers, got the array [4]")]
+    [InlineData("{ \"ParamsMap\": [4] }", ": ParamsMap: expected an object keyed by GameParam names, got the array [4]")]
     [InlineData("{ \"ParamsMap\": { \"Sped\": 4 } }", ": ParamsMap: unknown key \"Sped\" (expected Speed, AngleLerpFactor, ")]
     [InlineData("{ \"ParamsMap\": { \"3\": 4 } }", ": ParamsMap: unknown key \"3\"")]
     [InlineData("{ \"ParamsMap\": { \"Speed, AngleLerpFactor\": 4 } }", ": ParamsMap: unknown key \"Speed, AngleLerpFactor\"")]
     [InlineData("{ \"ParamsMap\": { \"speed\": 4 } }", ": ParamsMap: unknown key \"speed\"")]
     [InlineData("{ \"ParamsMap\": { \"Speed\": true } }", ": ParamsMap.Speed: expected a number from 0.1 to 50, got true")]
-    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", ": ParamsMap.Speed: expected a number from 0.1 to 50, got null")]
+    [InlineData("{ \"ParamsMap\": { \"Speed\": null } }", ": ParamsMap.Speed: null reads as 0, which is outside the range: expected a number from 0.1 to 50")]
     [InlineData("{ \"Name\": \"Zürich\", \"ParamsMap\": { \"Speed\": } }", ": not valid JSON at line 1, character 45")]
     [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }", ": ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the object {\"a\":1}")]
     [InlineData("{ \"ParamsMap\": { \"CameraMenuZoom\": \"NaN\" } }", ": ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the string \"NaN\"")]

@@ -7,13 +7,13 @@ public sealed class BehaviourGraphContentTests
 {
     [Theory]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait" }""", "'Look'", "behaviour: expected a Node")]
-    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "TimeNode", "_time": "long" } }""", "'Look'", "TimeNode._time: expected a number")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "TimeNode", "_time": "long" } }""", "'Look'", "behaviour._time: expected a number")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Nowhere", "behaviour": { "type": "TimeNode", "_time": 1 } }""", "'Look'", "next names 'Nowhere'")]
     [InlineData("""{ "name": "Look", "length": 1, "behaviour": { "type": "TimeNode", "_time": 1 } }""", "'Look'", "next: missing")]
-    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "DanceNode" } }""", "'Look'", "no behaviour type named 'DanceNode'")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "DanceNode" } }""", "'Look'", "no StateBehaviour type named 'DanceNode'")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": 0 } }""", "'Look'", "_angle must be above 0")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": -90 } }""", "'Look'", "_angle must be above 0")]
-    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "PathToNode", "_radius": 3 } }""", "'Look'", "PathToNode._radius: no such field")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "PathToNode", "_radius": 3 } }""", "'Look'", "behaviour: unknown key \"_radius\" (expected Controller, _position)")]
     public void ABrokenStateIsAContentErrorAtLoad(string state, string names, string says)
     {
         using var game = new TestGame(contentRoot: TestGame.NewTempFolder());
