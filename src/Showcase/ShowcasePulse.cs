@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Engine;
+namespace Showcase;
 
 /// <summary>
 /// Two tweens that run for ever, for a showcase of the tween system: this object's scale swells and shrinks back, and
@@ -19,7 +19,7 @@ public sealed class ShowcasePulse : Component
     /// <summary>The faded label's opacity at the low point of the fade.</summary>
     public float FadeAlpha = 0.1f;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         SceneObject.Runtime.Tweens.ScaleTo(Transform, PulseScale, Duration).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
         if (Fade is not { } label) return;
@@ -27,5 +27,5 @@ public sealed class ShowcasePulse : Component
             .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
     }
 
-    protected internal override void OnDestroy() => SceneObject.Runtime.Tweens.Kill(this);
+    protected override void OnDestroy() => SceneObject.Runtime.Tweens.Kill(this);
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Engine;
+namespace Showcase;
 
 /// <summary>
 /// Shows or hides an object each time the button on this object is clicked, and says on the button's caption what the
@@ -16,7 +16,7 @@ public sealed class ShowcaseToggle : Component
 
     public string ShowText = "SHOW";
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var button = GetComponent<Button>() ?? throw new InvalidOperationException(SceneObject.Path + " (ShowcaseToggle): expected a Button on the same object");
         if (Target == null) throw new InvalidOperationException(SceneObject.Path + " (ShowcaseToggle): field \"Target\" is not set; expected the object to show and hide");

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Engine;
+namespace Showcase;
 
 /// <summary>
 /// Holds a unit's body in one state of the body graph from its first frame, the head's twin state included (the dizzy
@@ -14,7 +14,7 @@ public sealed class ShowcasePose : Component
     /// <summary>The body's controller: on a unit, the root's second AnimationController (<c>{ "ref": "NAME", "index": 1 }</c>).</summary>
     public AnimationController? Body;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var body = Body ?? throw new InvalidOperationException(SceneObject.Path + " (ShowcasePose): field \"Body\" is not set; expected the unit's body AnimationController");
         body.Play(State);
