@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Timing;
+
 namespace Engine;
 
 /// <summary>

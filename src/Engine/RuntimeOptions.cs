@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Timing;
+
 namespace Engine;
 
 /// <summary>How to build a runtime. Everything left null takes the real default.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>Deep copies of object trees: names, flags, transforms and every serialized component value, with references into the tree remapped to the copy.</summary>
 internal static class Instantiator

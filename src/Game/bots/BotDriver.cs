@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.UI;
+using Engine.UserInput;
 using Game.Core;
 using Game.States;
 using Injection;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Mathematics;
+using Engine.Pathfinding;
+using Engine.Scenes;
+using Engine.Timing;
 using Injection;
 
 namespace Game.Bots;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Scenes;
+using Engine.Tweening;
 
 namespace Game.Camera;
 
@@ -50,8 +51,8 @@ public class CameraFollower : Component
         set => MainCamera.FieldOfView = value;
     }
 
-    private Engine.Camera MainCamera =>
-        Engine.Camera.Main ?? throw new InvalidOperationException("CameraFollower on \"" + SceneObject.Path + "\": no camera in the loaded scenes to zoom");
+    private Engine.Rendering.Camera MainCamera =>
+        Engine.Rendering.Camera.Main ?? throw new InvalidOperationException("CameraFollower on \"" + SceneObject.Path + "\": no camera in the loaded scenes to zoom");
 
     public void ResetToDefaultPosition() => Transform.Position = _defaultPosition;
 

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Text.Json;
-using Engine;
+using Engine.Content;
 
 namespace Game.Config;
 

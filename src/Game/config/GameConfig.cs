@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Content;
 using Utilities;
 
 namespace Game.Config;

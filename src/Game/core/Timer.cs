@@ -45,7 +45,7 @@ public sealed class Timer
     public int ListenerCount => _tickListener.Count + _postTickListener.Count + _oneSecondTickListener.Count;
 
     /// <summary>The engine's game time in seconds since start.</summary>
-    public static float time => Engine.Time.Now;
+    public static float time => Engine.Timing.Time.Now;
 
     /// <summary>Sum of the scaled frame durations.</summary>
     public float Time => _time;
@@ -62,7 +62,7 @@ public sealed class Timer
     public float UnscaladeTime => _unscaledTime;
 
     /// <summary>The device clock now, in seconds.</summary>
-    public float GetTime() => Engine.Time.DeviceMilliseconds / 1000f;
+    public float GetTime() => Engine.Timing.Time.DeviceMilliseconds / 1000f;
 
     public void Update()
     {

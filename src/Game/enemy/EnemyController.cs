@@ -74,5 +74,5 @@ public sealed class EnemyController : IDisposable
 
     public void Dispose() => _enemyStateManager.Dispose();
 
-    public Engine.Collider? GetSeenVictim() => _view.GetSeenVictim();
+    public Engine.Collision.Collider? GetSeenVictim() => _view.GetSeenVictim();
 }

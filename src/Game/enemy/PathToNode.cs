@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Pathfinding;
+using Engine.Scenes;
 using Injection;
 
 namespace Game.Enemy;

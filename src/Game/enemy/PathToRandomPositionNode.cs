@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Pathfinding;
 using Game.Config;
 using Injection;
 using Utilities;

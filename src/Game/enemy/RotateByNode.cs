@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Timing;
 using Injection;
 
 namespace Game.Enemy;

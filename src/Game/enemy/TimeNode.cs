@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Timing;
+
 
 namespace Game.Enemy;
 

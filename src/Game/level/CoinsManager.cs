@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Collision;
+using Engine.Effects;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;

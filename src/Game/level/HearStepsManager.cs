@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Collision;
+using Engine.Effects;
 using Game.Core;
 using Game.Core.UI;
 using Game.UI.Pool;

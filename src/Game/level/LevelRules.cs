@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Pathfinding;
+using Engine.Scenes;
+
 
 namespace Game;
 

@@ -61,5 +61,5 @@ public sealed class PlayerController : IDisposable
 
     public void Dispose() => _playerStateManager.Dispose();
 
-    public Engine.Collider? RaycastVictim() => _view.GetSeenVictim();
+    public Engine.Collision.Collider? RaycastVictim() => _view.GetSeenVictim();
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.UI;
 using Game.Config;
 using Game.Core;
 using Injection;
@@ -68,7 +70,7 @@ public sealed class PlayerLiveState : PlayerState
         var error = ShortestTurn(yaw, target);
         var stick = _transform.Forward * v + _transform.Right * h;
         var strength = stick.LengthSquared();
-        var delta = Engine.Time.DeltaTime;
+        var delta = Time.DeltaTime;
 
         var turn = Math.Clamp(strength * _config.GetValue(GameParam.AngleLerpFactor) * delta, 0f, 1f);
         _transform.LocalEulerAngles = new Vector3(0f, yaw + turn * error, 0f);

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Sound;
+using Engine.Timing;
 using Game.Core.UI;
 using Injection;
 
@@ -83,7 +85,7 @@ public sealed class RoundSoundsManager : Mediator<LevelView>
 
     public void GameManagerOnUNIT_SOUND(Vector3 position)
     {
-        var now = Engine.Time.Now;
+        var now = Time.Now;
         if (now - _lastFootstep < FootstepGap) return;
         _lastFootstep = now;
         PlayAt(SoundCue.Footstep, position);
@@ -98,7 +100,7 @@ public sealed class RoundSoundsManager : Mediator<LevelView>
     /// <summary>A door reports every fixed step of a push; the first report after a quiet spell is a new swing.</summary>
     private void DoorOnCOLLISION(int door)
     {
-        var now = Engine.Time.Now;
+        var now = Time.Now;
         var quiet = now - _lastDoorPush[door] >= DoorQuiet;
         _lastDoorPush[door] = now;
         if (quiet) PlayAt(SoundCue.Door, _levelView.Doors[door].Transform.Position);
@@ -108,7 +110,7 @@ public sealed class RoundSoundsManager : Mediator<LevelView>
     {
         var listener = _gameView.CameraFollower.player;
         var volume = listener == null ? 1f : VolumeAt(Vector3.Distance(Flat(listener.Transform.Position), Flat(position)));
-        Engine.Audio.Play(cue, volume);
+        Audio.Play(cue, volume);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Sound;
+using Engine.Timing;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
@@ -52,13 +53,13 @@ public abstract class BaseGamePlayState : GameState
     public override void Initialize()
     {
         _gameView.GameHud.SceneObject.SetActive(true);
-        _startTime = Engine.Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
+        _startTime = Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
         AddMediator(new CagesManager(), _gameView);
         AddMediator(new RescueUnitsManager(), _levelView);
         AddMediator(new CoinsManager(), _levelView);
         AddMediator(new PauseHudMediator(), _gameView.PauseHud);
         AddMediator(new RoundSoundsManager(), _levelView);
-        Engine.Audio.PlayMusic(SoundCue.RoundMusic);
+        Audio.PlayMusic(SoundCue.RoundMusic);
     }
 
     /// <summary>Tears the round down: HUD hidden, mediators unbound in binding order, camera let go, the round's units released.</summary>
@@ -82,7 +83,7 @@ public abstract class BaseGamePlayState : GameState
     {
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
-        Engine.Audio.PlayMusic(null);
+        Audio.PlayMusic(null);
         AddMediator(new EndGameHudMediator(won), _gameView.EndGameHud);
     }
 
@@ -98,7 +99,7 @@ public abstract class BaseGamePlayState : GameState
     /// <summary>True once the countdown is over, the first time it is asked after that; from then on false.</summary>
     protected bool TakeCountdownEnd()
     {
-        if (Engine.Time.Now <= _startTime) return false;
+        if (Time.Now <= _startTime) return false;
         _startTime = float.MaxValue;
         return true;
     }

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Content;
 using Game.Config;
 using Injection;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scenes;
+using Engine.Sound;
 using Game.Config;
 using Injection;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Storage;
 using Game.Config;
 
 namespace Game;

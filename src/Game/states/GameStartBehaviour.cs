@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Engine.Timing;
 using Game.Ads;
 using Game.Bots;
 using Game.Core;
@@ -48,7 +51,7 @@ public sealed class GameStartBehaviour : Component
     // A paused game holds the whole round: no control, no computer-driven units, no clock or once-a-second checks.
     protected override void OnFrame()
     {
-        if (!Engine.Time.IsPaused) _timer.Update();
+        if (!Time.IsPaused) _timer.Update();
     }
 
     // Said once the game flow has started, so that the log still opens with its first state switches.
@@ -60,6 +63,6 @@ public sealed class GameStartBehaviour : Component
 
     protected override void OnAfterFrame()
     {
-        if (!Engine.Time.IsPaused) _timer.PostTick();
+        if (!Time.IsPaused) _timer.PostTick();
     }
 }

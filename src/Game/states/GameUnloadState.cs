@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Scenes;
 using Injection;
 
 namespace Game.States;

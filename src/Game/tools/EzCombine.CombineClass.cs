@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scenes;
+
 
 public sealed partial class EzCombine
 {

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Rendering;
+
 
 public sealed partial class EzCombine
 {

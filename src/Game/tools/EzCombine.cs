@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Scenes;
 
 /// <summary>
 /// Merges a level's static meshes when the level loads: the mesh objects under each root are sorted into square

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scenes;
+using Engine.Sound;
 using Game.Ads;
 using Game.Core.UI;
 using Game.States;

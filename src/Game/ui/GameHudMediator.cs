@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Sound;
+using Engine.Timing;
+using Engine.Tweening;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
@@ -57,7 +59,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         view.TimeToHideLabelText = _isHided ? HideCaption : SeekCaption;
         var delay = _config.GetValue(GameParam.GameStartDelayDuration);
         view.TimeToHide = delay;
-        if (delay is > 0f and <= CountdownTicks) Engine.Audio.Play(SoundCue.CountdownTick);
+        if (delay is > 0f and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
         Tweens.To(_getCountdown, _setCountdown, 0f, delay).SetEase(Ease.Linear).SetTarget(view).OnComplete(OnHideTimeCompleted);
         view.SetTimeLeft(0f, 0f, _isHided);
         view.Coins = 0;
@@ -74,8 +76,8 @@ public sealed class GameHudMediator : Mediator<GameHud>
 
     public void OnHideTimeCompleted()
     {
-        Engine.Audio.Play(SoundCue.RoundStart);
-        _startTime = Engine.Time.Now;
+        Audio.Play(SoundCue.RoundStart);
+        _startTime = Time.Now;
         _timer.POST_TICK += _onPostTick;
         View.SetTimeLeft(_startTime, _levelView.Duration, _isHided);
     }
@@ -86,7 +88,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         var before = (int)MathF.Ceiling(View.TimeToHide);
         View.TimeToHide = value;
         var now = (int)MathF.Ceiling(value);
-        if (now != before && now is >= 1 and <= CountdownTicks) Engine.Audio.Play(SoundCue.CountdownTick);
+        if (now != before && now is >= 1 and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
     }
 
     public void TimerOnPOST_TICK()

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Scenes;
+using Engine.UI;
+using Engine.UserInput;
+
 
 namespace Game.UI;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Timing;
 using Game.Core.UI;
 using Game.States;
 using Injection;
@@ -61,13 +61,13 @@ public sealed class PauseHudMediator : Mediator<PauseHud>
     public void Pause()
     {
         if (IsPaused || !_gameView.GameHud.SceneObject.ActiveSelf) return;
-        Engine.Time.TimeScale = 0f;
+        Time.TimeScale = 0f;
         View.Panel.SetActive(true);
     }
 
     public void Resume()
     {
-        Engine.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
         View.Panel.SetActive(false);
     }
 

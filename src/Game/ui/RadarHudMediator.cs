@@ -1,6 +1,7 @@
 using System.Numerics;
-using Engine;
-using Game.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
 using Injection;
 
 namespace Game.Core.UI;
@@ -24,14 +25,14 @@ public sealed class RadarHudMediator : Mediator<GameHud>
     private float _maxX;
     private float _minY;
     private float _maxY;
-    private Engine.Camera? _camera;
+    private Engine.Rendering.Camera? _camera;
 
     public static bool IsBetweenInclusive(float value, float bound1, float bound2) => bound1 <= value && value <= bound2;
 
     /// <summary>The limits are taken once per round; a resize during the round is not followed.</summary>
     public override void Show()
     {
-        _camera = Engine.Camera.Main;
+        _camera = Engine.Rendering.Camera.Main;
         var size = Icon.PixelSize;
         _minX = size.X * 0.5f;
         _maxX = Screen.Width - size.X * 0.5f;

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Pathfinding;
+using Engine.Rendering;
+using Engine.Scenes;
 using Game.Enemy;
 using Game.Utilities;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Animation;
+using Engine.Content;
+using Engine.Scenes;
 
 namespace Engine.Tests.Animation;
 

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 // Two components with one short name, so that content must name them in full.
 namespace Engine.Tests.Content.Left
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Scenes;
 using Game.Camera;
 
 namespace Game.Tests.Camera;
@@ -14,9 +14,9 @@ public sealed class CameraFollowerTests
         public CameraScene(float lerpFactor = 0.1f)
         {
             Game.Runtime.Scenes.CreateScene("Main");
-            var camera = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+            var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
             camera.Transform.Position = s_menuViewpoint;
-            Camera = camera.AddComponent<Engine.Camera>();
+            Camera = camera.AddComponent<Engine.Rendering.Camera>();
             Camera.FieldOfView = 60f;
             Follower = camera.AddComponent<CameraFollower>();
             Follower.lerpFactor = lerpFactor;
@@ -26,7 +26,7 @@ public sealed class CameraFollowerTests
 
         public TestGame Game { get; } = new();
 
-        public Engine.Camera Camera { get; }
+        public Engine.Rendering.Camera Camera { get; }
 
         public CameraFollower Follower { get; }
 

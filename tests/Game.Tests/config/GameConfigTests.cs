@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Engine;
+using Engine.Content;
 using Game.Config;
 using Game.States;
 
@@ -125,7 +125,7 @@ public sealed class GameConfigTests
     public void AMalformedResourceStopsLoadingWithAnErrorThatSaysWhere(string text, string expected)
     {
         using var game = TestGame.WithConfigResource(text);
-        var e = Assert.Throws<Engine.ContentException>(() => GameInitializeState.LoadConfig());
+        var e = Assert.Throws<Engine.Content.ContentException>(() => GameInitializeState.LoadConfig());
         var path = game.Runtime.Content.DisplayPath("resources/config.json");
         Assert.StartsWith("Resource \"config\" (" + path + ")", e.Message);
         Assert.True(e.Message.Contains(expected), e.Message);
@@ -135,7 +135,7 @@ public sealed class GameConfigTests
     public void EveryBadValueOfTheResourceIsReportedAtOnceWithItsPlace()
     {
         using var game = TestGame.WithConfigResource("{ \"ParamsMap\": { \"Speed\": 0, \"Sped\": 4, \"CameraMenuZoom\": \"fast\", \"EnemySpeed\": 7.5 } }");
-        var e = Assert.Throws<Engine.ContentException>(() => GameInitializeState.LoadConfig());
+        var e = Assert.Throws<Engine.Content.ContentException>(() => GameInitializeState.LoadConfig());
         var source = "Resource \"config\" (" + game.Runtime.Content.DisplayPath("resources/config.json") + "): ";
         Assert.Collection(
             e.Problems,

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Diagnostics;
 using Game.Core;
 
 namespace Game.Tests.Core;

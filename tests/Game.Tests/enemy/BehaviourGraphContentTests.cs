@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Animation;
+using Engine.Content;
+
 
 namespace Game.Tests.Enemy;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Game.Enemy;
 using Game.Tests.States;
 using Injection;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.States;
 using Game.Tests.States;
 
 namespace Game.Tests.Enemy;

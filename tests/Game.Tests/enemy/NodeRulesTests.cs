@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Game.Enemy;
 
 namespace Game.Tests.Enemy;
 

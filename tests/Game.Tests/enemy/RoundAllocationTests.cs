@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Collision;
+using Engine.Diagnostics;
 using Game.Tests.States;
 
 namespace Game.Tests.Enemy;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
 using Game.Config;
 using Game.Tests.States;
-using Game.UI.Pool;
 
 namespace Game.Tests.Level;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Engine;
+using Engine.Scenes;
 
 namespace Game.Tests.Level;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Collision;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Game.Tests.Level;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Game.Player;
 using Game.Tests.States;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Sound;
 using Game.Tests.States;
 
 namespace Game.Tests.Sound;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Storage;
 using Game.Config;
 
 namespace Game.Tests.States;

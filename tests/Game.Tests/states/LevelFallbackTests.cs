@@ -1,4 +1,3 @@
-using Engine;
 using Game.States;
 
 namespace Game.Tests.States;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Reflection;
-using Engine;
+using Engine.Rendering;
+using Engine.UI;
 using Game.Ads;
 using Game.Core;
 using Game.States;
-using Game.UI;
 
 namespace Game.Tests.States;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.Scenes;
 using Game.Config;
 using Game.Core;
 using Game.States;

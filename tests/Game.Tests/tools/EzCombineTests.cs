@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Game.Tests.Tools;
 

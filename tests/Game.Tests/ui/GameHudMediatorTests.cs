@@ -1,5 +1,5 @@
 using System.Reflection;
-using Engine;
+using Engine.UI;
 using Game.Tests.States;
 
 namespace Game.Tests.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.UI;
 using Game.UI;
 
 namespace Game.Tests.UI;

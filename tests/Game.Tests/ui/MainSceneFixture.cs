@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 using Game.Tests.States;
 
 namespace Game.Tests.UI;

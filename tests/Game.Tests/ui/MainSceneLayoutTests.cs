@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Game.Tests.UI;
 
@@ -114,8 +115,8 @@ public sealed class MainSceneLayoutTests
         Assert.Same(main.Part<Game.Camera.CameraFollower>("Main Camera"), view.CameraFollower);
         Assert.Equal("outline", Assert.Single(view.OutlineMaterials).AssetName.Split('/')[^1]);
         Assert.False(view.GameHud.SceneObject.ActiveSelf || view.EndGameHud.SceneObject.ActiveSelf || view.GameHud.TrRadarIcon.SceneObject.ActiveSelf);
-        var camera = main.Part<Engine.Camera>("Main Camera");
-        Assert.Equal((Engine.Camera.MainCameraTag, 60f), (camera.SceneObject.Tag, camera.FieldOfView));
+        var camera = main.Part<Engine.Rendering.Camera>("Main Camera");
+        Assert.Equal((Engine.Rendering.Camera.MainCameraTag, 60f), (camera.SceneObject.Tag, camera.FieldOfView));
         Assert.InRange(camera.Transform.EulerAngles.X, 45f, 65f);
         Assert.NotNull(main.Scene.Find("Light")?.GetComponent<Light>());
     }

@@ -1,6 +1,3 @@
-using Engine;
-using Game.UI;
-
 namespace Game.Tests.UI;
 
 public sealed class UnitsHolderHudTests

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Enemy;
-using Game.States;
 using Game.Tests.States;
 using Injection;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Animation;
+using Engine.Scenes;
 using Game.Enemy;
 
 namespace Game.Tests.Units;

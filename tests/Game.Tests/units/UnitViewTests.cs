@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Diagnostics;
+using Engine.Pathfinding;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Game.Tests.Units;
 

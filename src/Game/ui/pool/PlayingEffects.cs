@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Effects;
+
 
 namespace Game.UI.Pool;
 

@@ -1,6 +1,5 @@
-using Engine;
-using Game.Tests.UI;
-using Game.UI.Pool;
+using Engine.Effects;
+using Engine.Scenes;
 
 namespace Game.Tests.UI.Pool;
 
