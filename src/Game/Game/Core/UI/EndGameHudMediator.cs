@@ -1,11 +1,11 @@
 using Engine.Scenes;
 using Engine.Sound;
 using Game.Ads;
-using Game.Core.UI;
 using Game.States;
+using Game.UI;
 using Injection;
 
-namespace Game.UI;
+namespace Game.Core.UI;
 
 /// <summary>
 /// The end-of-level screen: "Next" after a win moves on to the next level, "Restart" after a loss starts over at

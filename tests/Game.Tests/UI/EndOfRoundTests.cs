@@ -1,6 +1,6 @@
 using Game.Config;
+using Game.Core.UI;
 using Game.Tests.States;
-using Game.UI;
 using Injection;
 
 namespace Game.Tests.UI;

@@ -2,11 +2,9 @@ using Engine.Sound;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Config;
-using Game.Core;
-using Game.Core.UI;
 using Injection;
 
-namespace Game.UI;
+namespace Game.Core.UI;
 
 /// <summary>
 /// Runs the game HUD for one round: the countdown over the start delay, then the round clock over the level's

@@ -1,6 +1,5 @@
 using Game.Config;
 using Game.Core.UI;
-using Game.UI;
 
 namespace Game.States;
 

@@ -1,5 +1,4 @@
 using Game.Core.UI;
-using Game.UI;
 
 namespace Game.States;
 

@@ -1,9 +1,9 @@
 using Engine.Timing;
-using Game.Core.UI;
 using Game.States;
+using Game.UI;
 using Injection;
 
-namespace Game.UI;
+namespace Game.Core.UI;
 
 /// <summary>
 /// Pauses and resumes a round: the pause button, Escape or the window losing focus stop game time and open the

@@ -3,7 +3,6 @@ using Engine.Timing;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
-using Game.UI;
 using Injection;
 
 namespace Game.States;
