@@ -89,7 +89,7 @@ internal sealed class DesktopHost
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked, Bot = _options.Bot });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
             _ = runtime.Content.BuildList;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)

@@ -23,7 +23,6 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = options.DataDirectory,
             Log = options.Log ?? new LogSink(),
             Seed = options.Seed ?? 1,
-            Bot = options.Bot,
         });
         _scope = Runtime.MakeCurrent();
     }

@@ -1,9 +1,7 @@
 using Engine;
-using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Ads;
-using Game.Bots;
 using Game.Core;
 using Game.States;
 using Injection;
@@ -28,10 +26,6 @@ public sealed class GameStartBehaviour : Component
         Application.TargetFrameRate = 60;
         Application.VSyncCount = 0;
         Application.RunInBackground = true;
-        // A bot joins this object before its components are installed, so that it is injected with them.
-        var bot = Application.Options.Bot;
-        if (bot != null && BotDriver.IsKnown(bot)) BotDriver.Install(this, bot);
-
         var context = new Context();
         context.Install(new GameManager(), new GameStateManager(), new Injector(context), new AdvertisingService(new NoAdvertisingProvider()));
         var components = SceneObject.Components;
@@ -45,20 +39,12 @@ public sealed class GameStartBehaviour : Component
         context.Get<GameStateManager>().SwitchToState(typeof(GameInitializeState));
 #pragma warning restore RS0030
         Context = context;
-        if (bot != null) ReportBot(bot);
     }
 
     // A paused game holds the whole round: no control, no computer-driven units, no clock or once-a-second checks.
     protected override void OnFrame()
     {
         if (!Time.IsPaused) _timer.Update();
-    }
-
-    // Said once the game flow has started, so that the log still opens with its first state switches.
-    private static void ReportBot(string name)
-    {
-        if (BotDriver.IsKnown(name)) Debug.Log("Bot \"" + name + "\" plays");
-        else Debug.LogError("Unknown bot \"" + name + "\"; the bots are " + string.Join(", ", BotDriver.Names));
     }
 
     protected override void OnAfterFrame()

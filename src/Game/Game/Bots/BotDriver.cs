@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
@@ -31,6 +32,7 @@ public sealed class BotDriver : Component
     private Bot? _playing;
     private BotSight? _sight;
     private float _pressAt = float.MaxValue;
+    private string? _name;
 
     [Inject]
     private GameManager _gameManager = null!;
@@ -65,9 +67,21 @@ public sealed class BotDriver : Component
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
-    /// <summary>Puts a bot of the given name in charge of the player's unit in both modes, pressing the buttons itself.</summary>
-    public static BotDriver Install(GameStartBehaviour start, string name) =>
-        Install(start, Create(name, true), Create(name, false), pressesButtons: true, firstHide: Create(name, true) != null);
+    /// <summary>
+    /// Puts the bot of the given name in charge of the player's unit in both modes, pressing the buttons itself, and
+    /// says so once start-up has run. A name no bot has is logged as an error, and a person plays.
+    /// </summary>
+    public static BotDriver? Install(GameStartBehaviour start, string name)
+    {
+        if (!IsKnown(name))
+        {
+            Debug.LogError("Unknown bot \"" + name + "\"; the bots are " + string.Join(", ", Names));
+            return null;
+        }
+        var driver = Install(start, Create(name, true), Create(name, false), pressesButtons: true, firstHide: Create(name, true) != null);
+        driver._name = name;
+        return driver;
+    }
 
     /// <summary>
     /// Puts the bots in charge of the player's unit: one for Hide rounds and one for Seek rounds (either may be null).
@@ -89,6 +103,8 @@ public sealed class BotDriver : Component
 
     protected override void OnStart()
     {
+        // The driver joined the start-up object after start-up, so it starts after it: the log opens with the first state switches.
+        if (_name != null) Debug.Log("Bot \"" + _name + "\" plays");
         // Subscribed before any round's player state, so the stick is set before the unit reads it.
         _timer.TICK += _onTick;
     }
