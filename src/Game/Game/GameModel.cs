@@ -29,7 +29,10 @@ public sealed class GameModel
     }
 
     /// <summary>A new run's progress: level 1.</summary>
+    // The design's constructor takes the tuning values and has no use for them yet.
+#pragma warning disable IDE0060
     public GameModel(GameConfig config)
+#pragma warning restore IDE0060
     {
         Level = 1;
     }

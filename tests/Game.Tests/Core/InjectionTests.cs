@@ -35,7 +35,10 @@ public sealed class InjectionTests
         [Inject]
         private OtherService? _own = null;
 
+        // Unmarked, so the injector must pass it over: the tests read that it stays null.
+#pragma warning disable IDE0044
         private Service? _unmarked = null;
+#pragma warning restore IDE0044
 
         public OtherService? Own => _own;
 

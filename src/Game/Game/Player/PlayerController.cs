@@ -13,10 +13,10 @@ public sealed class PlayerController : IDisposable
 {
     // The registry injects the tuning values into each controller it builds, the player's as the enemies'; the
     // live state reads them through its own injection, so nothing here reads this one.
-#pragma warning disable CS0414
+#pragma warning disable CS0414, IDE0051
     [Inject]
     private GameConfig _config = null!;
-#pragma warning restore CS0414
+#pragma warning restore CS0414, IDE0051
 
     private readonly UnitView _view;
     private readonly StateManager<PlayerState> _playerStateManager;

@@ -5,10 +5,10 @@ using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 using Microsoft.CodeAnalysis.Diagnostics;
 
-namespace Rooms;
+namespace Analyzers;
 
 /// <summary>
-/// Holds the code of a project to the rooms table of docs/ARCHITECTURE.md (an additional file of the project): every
+/// Holds the code of a project that gives docs/ARCHITECTURE.md as an additional file to the rooms table in it: every
 /// namespace the project declares is a room of the table, code uses another room only where the table gives that
 /// arrow, and every arrow the table gives from the project's rooms is one the code uses, so the table stays the
 /// picture of the code. A use is any name that binds to a type or a member of a type in another room: a type named,
@@ -53,16 +53,14 @@ public sealed class RoomsAnalyzer : DiagnosticAnalyzer
     private static void Start(CompilationStartAnalysisContext start)
     {
         var file = start.Options.AdditionalFiles.FirstOrDefault(f => Path.GetFileName(f.Path) == TableFile);
+        if (file == null) return; // a project with no rooms: the hosts, the tests
         var problems = new List<string>();
-        var table = file == null
-            ? null
-            : RoomTable.Parse(file.GetText(start.CancellationToken)?.ToString() ?? string.Empty, problems);
+        var table = RoomTable.Parse(file.GetText(start.CancellationToken)?.ToString() ?? string.Empty, problems);
         if (table == null)
         {
-            if (file == null) problems.Add("no " + TableFile + " among the project's additional files");
             start.RegisterCompilationEndAction(end =>
             {
-                foreach (var problem in problems) end.ReportDiagnostic(Diagnostic.Create(BadTable, Location.None, (file?.Path ?? TableFile) + ": " + problem));
+                foreach (var problem in problems) end.ReportDiagnostic(Diagnostic.Create(BadTable, Location.None, file.Path + ": " + problem));
             });
             return;
         }
@@ -81,7 +79,8 @@ public sealed class RoomsAnalyzer : DiagnosticAnalyzer
 
         start.RegisterSyntaxNodeAction(node =>
         {
-            if (node.Node.FirstAncestorOrSelf<UsingDirectiveSyntax>() != null) return; // an import is no use; the names that rely on it are
+            // An import is no use (the names that rely on it are), nor is a documentation comment's reference.
+            if (node.Node.IsPartOfStructuredTrivia() || node.Node.FirstAncestorOrSelf<UsingDirectiveSyntax>() != null) return;
             var target = node.SemanticModel.GetSymbolInfo(node.Node, node.CancellationToken).Symbol;
             var type = target == null ? null : TypeOf(target);
             if (type == null) return;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Rooms;
+namespace Analyzers;
 
 /// <summary>
 /// The rooms table of docs/ARCHITECTURE.md: the table that follows the line <c>&lt;!-- rooms --&gt;</c>, one row per

@@ -1,4 +1,4 @@
-namespace Rooms;
+namespace Analyzers;
 
 /// <summary>One row of the rooms table: a room, the rooms it may use, and why where an arrow runs both ways.</summary>
 internal sealed class RoomRow
