@@ -4,6 +4,11 @@ using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Rendering;
 using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
 using Raylib_cs;
 
 namespace Desktop;
@@ -34,7 +39,13 @@ internal sealed class DesktopHost
     /// <summary>Frames over which the steady-state allocation is measured and logged at the debug level.</summary>
     public const int AllocationFrames = 600;
 
+    /// <summary>The game time one frame spans under --fixed-step: a frame of the game's own target rate.</summary>
+    public const double FixedStepSeconds = 1.0 / 60.0;
+
     private readonly HostOptions _options;
+
+    /// <summary>Under --fixed-step, the game's clock, moved one step per frame; null: the game runs on the real clock.</summary>
+    private readonly ManualClock? _fixedStepClock;
     private int _appliedFrameRate = int.MinValue;
     private bool? _appliedVSync;
     private bool? _appliedBackground;
@@ -42,6 +53,7 @@ internal sealed class DesktopHost
     public DesktopHost(HostOptions options)
     {
         _options = options;
+        _fixedStepClock = options.FixedStep ? new ManualClock() : null;
     }
 
     public int Run()
@@ -77,7 +89,7 @@ internal sealed class DesktopHost
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked, Bot = _options.Bot });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
             _ = runtime.Content.BuildList;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
@@ -143,10 +155,12 @@ internal sealed class DesktopHost
             for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
             {
                 keys.Poll();
-                ApplySettings(runtime.Settings, uncapped: bench != null);
+                // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
+                ApplySettings(runtime.Settings, uncapped: bench != null || _fixedStepClock != null);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
                 input.Poll(runtime.Input, runtime.Screen.Height);
+                _fixedStepClock?.Advance(FixedStepSeconds);
                 runtime.RunFrame();
                 autoPress?.AfterFrame(runtime);
                 title.Update(runtime);
@@ -205,7 +219,7 @@ internal sealed class DesktopHost
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Engine.Camera.DefaultBackground.ToRaylib());
+                Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
                 overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
                 if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);

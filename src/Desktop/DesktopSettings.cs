@@ -1,6 +1,7 @@
-using System.Globalization;
-using System.Text.Json;
-using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Storage;
+
 
 namespace Desktop;
 
@@ -19,9 +20,23 @@ internal sealed class DesktopSettings
     /// <summary>A stored window smaller than this on a side is not a window anyone chose (the command line's own limit).</summary>
     public const int MinWindowSide = 64;
 
-    public float EffectsVolume { get; set; } = 0.8f;
+    public DesktopSettings()
+        : this(new StoredSettings())
+    {
+    }
 
-    public float MusicVolume { get; set; } = 0.5f;
+    private DesktopSettings(StoredSettings stored)
+    {
+        EffectsVolume = stored.effectsVolume;
+        MusicVolume = stored.musicVolume;
+        Muted = stored.muted;
+        Fullscreen = stored.fullscreen;
+        if (stored.window is { } w) Window = (w[0], w[1], w[2], w[3]);
+    }
+
+    public float EffectsVolume { get; set; }
+
+    public float MusicVolume { get; set; }
 
     public bool Muted { get; set; }
 
@@ -52,73 +67,20 @@ internal sealed class DesktopSettings
         store.Save();
     }
 
-    public string ToJson()
+    /// <summary>The stored form; volumes to two decimals, so that steps of <see cref="VolumeStep"/> store as the numbers they are.</summary>
+    public string ToJson() => ContentWriter.WriteText(new StoredSettings
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("effectsVolume", MathF.Round(EffectsVolume, 2));
-            writer.WriteNumber("musicVolume", MathF.Round(MusicVolume, 2));
-            writer.WriteBoolean("muted", Muted);
-            writer.WriteBoolean("fullscreen", Fullscreen);
-            if (Window is { } w)
-            {
-                writer.WriteStartArray("window");
-                writer.WriteNumberValue(w.X);
-                writer.WriteNumberValue(w.Y);
-                writer.WriteNumberValue(w.Width);
-                writer.WriteNumberValue(w.Height);
-                writer.WriteEndArray();
-            }
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        effectsVolume = MathF.Round(EffectsVolume, 2),
+        musicVolume = MathF.Round(MusicVolume, 2),
+        muted = Muted,
+        fullscreen = Fullscreen,
+        window = Window is { } w ? new[] { w.X, w.Y, w.Width, w.Height } : null,
+    });
 
     /// <summary>
-    /// Reads stored settings; members left out keep their defaults and unknown ones are skipped (a newer build's).
-    /// Any bad value makes the whole entry a <see cref="ContentException"/> naming every problem, so no half-read
-    /// settings are used.
+    /// Reads stored settings (<see cref="StoredSettings"/>); members left out keep their defaults and unknown ones are
+    /// skipped (a newer build's). Any bad value makes the whole entry a <see cref="ContentException"/> naming every
+    /// problem, so no half-read settings are used.
     /// </summary>
-    public static DesktopSettings FromJson(string text, string source)
-    {
-        var reader = new ContentReader(source);
-        using var doc = reader.Parse(text);
-        var root = doc.RootElement;
-        var settings = new DesktopSettings();
-        if (reader.ExpectObject(root, "top level", "an object of settings"))
-        {
-            foreach (var member in root.EnumerateObject())
-            {
-                var value = member.Value;
-                switch (member.Name)
-                {
-                    case "effectsVolume": settings.EffectsVolume = Volume(reader, value, member.Name, settings.EffectsVolume); break;
-                    case "musicVolume": settings.MusicVolume = Volume(reader, value, member.Name, settings.MusicVolume); break;
-                    case "muted": settings.Muted = reader.Read(value, member.Name, settings.Muted); break;
-                    case "fullscreen": settings.Fullscreen = reader.Read(value, member.Name, settings.Fullscreen); break;
-                    case "window": settings.Window = ReadWindow(reader, value, member.Name); break;
-                }
-            }
-        }
-        reader.ThrowIfAny();
-        return settings;
-    }
-
-    private static float Volume(ContentReader reader, JsonElement value, string where, float fallback)
-    {
-        if (!reader.TryRead<float>(value, where, out var volume)) return fallback;
-        if (volume is >= 0f and <= 1f) return volume;
-        reader.Problem(where, "expected a number from 0 to 1, got " + ValueConverters.Describe(value));
-        return fallback;
-    }
-
-    private static (int, int, int, int)? ReadWindow(ContentReader reader, JsonElement value, string where)
-    {
-        if (!reader.TryRead<int[]>(value, where, out var numbers)) return null;
-        if (numbers.Length == 4 && numbers[2] >= MinWindowSide && numbers[3] >= MinWindowSide) return (numbers[0], numbers[1], numbers[2], numbers[3]);
-        reader.Problem(where, "expected [x, y, width, height] with a width and height of at least " + MinWindowSide.ToString(CultureInfo.InvariantCulture) + ", got " + ValueConverters.Describe(value));
-        return null;
-    }
+    public static DesktopSettings FromJson(string text, string source) => new(ContentReader.Parse<StoredSettings>(text, source));
 }

@@ -1,21 +1,44 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using CommandLine;
 
 namespace Desktop;
 
 /// <summary>The command line of the desktop game.</summary>
 internal sealed record HostOptions
 {
-    public const string Usage =
-        "usage: HideAndSeek [--data-dir DIR] [--window WxH] [--fullscreen] [--seed N] [--level N] [--scene NAME]\n" +
-        "                   [--screenshot FILE] [--frames N] [--bench-frames N] [--stats] [--verbose]\n" +
-        "                   [--debug-physics] [--debug-nav] [--debug-ai] [--play hide|seek] [--press NAME] [--dump-sounds DIR] [--version]\n" +
-        "                   [--bot NAME]";
-
     /// <summary>The largest window side: beyond it the display server or the GPU gives up before the first frame.</summary>
     public const int MaxWindowSide = 8192;
 
     /// <summary>Frames drawn before a screenshot when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 60;
+
+    private static readonly Option<string?> s_dataDirectory = new("--data-dir") { Description = "keep progress and the log in DIR instead of the user's data folder", HelpName = "DIR", CustomParser = ParseFolder };
+    private static readonly Option<(int, int)?> s_window = new("--window") { Description = "window size in pixels, each side from 64 to " + MaxWindowSide + " (default: a portrait 9:16 window that fits the screen)", HelpName = "WxH", CustomParser = ParseSize };
+    private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "start full screen" };
+    private static readonly Option<int?> s_seed = CommandLineRules.WholeNumber("--seed", "seed the game's random generator, for a repeatable run");
+    private static readonly Option<int?> s_level = CommandLineRules.WholeNumber("--level", "play level N of the build: it is saved as the progress and the game starts from the main scene", 1);
+    private static readonly Option<string?> s_scene = new("--scene") { Description = "open a scene that is not in the build list (showcases, demonstrations)", HelpName = "NAME" };
+    private static readonly Option<string?> s_screenshot = new("--screenshot") { Description = "save the last frame drawn as FILE (PNG) and exit (after " + DefaultScreenshotFrames + " frames unless --frames says)", HelpName = "FILE" };
+    private static readonly Option<int?> s_frames = CommandLineRules.WholeNumber("--frames", "draw N frames and exit", 1);
+    private static readonly Option<int?> s_benchFrames = CommandLineRules.WholeNumber("--bench-frames", "after a warm-up, time N frames and log frame times, draw calls and bytes allocated", 1);
+    private static readonly Option<bool> s_fixedStep = new("--fixed-step") { Description = "game time moves 1/60 s per frame and frames are not paced to the clock, so a scripted run plays as fast as the machine draws" };
+    private static readonly Option<bool> s_stats = new("--stats") { Description = "show a frame-time line on screen" };
+    private static readonly Option<bool> s_verbose = new("--verbose") { Description = "log the engine's debug lines too" };
+    private static readonly Option<bool> s_debugPhysics = new("--debug-physics") { Description = "draw the colliders" };
+    private static readonly Option<bool> s_debugNav = new("--debug-nav") { Description = "draw the navigation mesh and agents' paths" };
+    private static readonly Option<bool> s_debugAi = new("--debug-ai") { Description = "show each computer-driven unit's behaviour node, where it is headed and the seeker's remembered noise" };
+    private static readonly Option<string?> s_play = CommandLineRules.OneOf("--play", "press the menu's Hide or Seek button as soon as the menu opens", "hide", "seek");
+    private static readonly Option<string[]> s_press = new("--press") { Description = "then press the button whose object is NAME as soon as it is on screen; may repeat", HelpName = "NAME" };
+    private static readonly Option<string?> s_dumpSounds = new("--dump-sounds") { Description = "write every sound and music loop into DIR as WAV files and exit, without a window", HelpName = "DIR" };
+    private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, seeker)", HelpName = "NAME" };
+    private static readonly Option<bool> s_version = new("--version") { Description = "print the version and exit" };
+
+    private static readonly RootCommand s_command = CommandLineRules.Command(
+        "Hide and Seek, the desktop game.",
+        s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
+        s_benchFrames, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -40,6 +63,12 @@ internal sealed record HostOptions
     /// <summary>Measured frames of a benchmark run (after a warm-up), drawn as fast as possible; null: no benchmark.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>
+    /// Game time moves a fixed step per frame and frames are not paced to the wall clock, so a scripted run plays
+    /// as fast as the machine draws.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Draws frame time and draw calls in a corner.</summary>
     public bool Stats { get; init; }
 
@@ -59,6 +88,9 @@ internal sealed record HostOptions
     /// <summary>Prints the build's version and exits, opening no window.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Prints the usage and exits, opening no window.</summary>
+    public bool ShowHelp { get; init; }
+
     /// <summary>Buttons (by object name) pressed one after another, each as soon as it is on screen, after --play's.</summary>
     public IReadOnlyList<string> Press { get; init; } = Array.Empty<string>();
 
@@ -68,50 +100,36 @@ internal sealed record HostOptions
     /// <summary>A bot that plays round after round in place of the person at the keys; the game knows the names.</summary>
     public string? Bot { get; init; }
 
+    /// <summary>The usage --help prints, made from the options themselves.</summary>
+    public static void WriteHelp(TextWriter output) => CommandLineRules.WriteHelp(s_command, output);
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new HostOptions();
-        for (var i = 0; i < args.Count; i++)
+        if (CommandLineRules.Parse(s_command, args) is not { } result) return new HostOptions { ShowHelp = true };
+        var options = new HostOptions
         {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-            string Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 >= args.Count) throw new ArgumentException(arg + " needs a value");
-                return args[++i];
-            }
-            options = arg switch
-            {
-                "--data-dir" => options with { DataDirectory = ParseFolder(arg, Value()) },
-                "--window" => options with { Window = ParseSize(arg, Value()) },
-                "--fullscreen" => options with { Fullscreen = true },
-                "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
-                "--level" => options with { Level = ParseInt(arg, Value(), 1) },
-                "--scene" => options with { Scene = Value() },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
-                "--bench-frames" => options with { BenchFrames = ParseInt(arg, Value(), 1) },
-                "--stats" => options with { Stats = true },
-                "--verbose" => options with { Verbose = true },
-                "--debug-physics" => options with { DebugPhysics = true },
-                "--debug-nav" => options with { DebugNav = true },
-                "--debug-ai" => options with { DebugAi = true },
-                "--play" => options with { Play = ParseMode(arg, Value()) },
-                "--version" => options with { ShowVersion = true },
-                "--press" => options with { Press = options.Press.Append(Value()).ToArray() },
-                "--dump-sounds" => options with { DumpSounds = Value() },
-                "--bot" => options with { Bot = Value() },
-                _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
-            };
-        }
+            DataDirectory = result.GetValue(s_dataDirectory),
+            Window = result.GetValue(s_window),
+            Fullscreen = result.GetValue(s_fullscreen),
+            Seed = result.GetValue(s_seed),
+            Level = result.GetValue(s_level),
+            Scene = result.GetValue(s_scene),
+            ScreenshotPath = result.GetValue(s_screenshot),
+            Frames = result.GetValue(s_frames),
+            BenchFrames = result.GetValue(s_benchFrames),
+            FixedStep = result.GetValue(s_fixedStep),
+            Stats = result.GetValue(s_stats),
+            Verbose = result.GetValue(s_verbose),
+            DebugPhysics = result.GetValue(s_debugPhysics),
+            DebugNav = result.GetValue(s_debugNav),
+            DebugAi = result.GetValue(s_debugAi),
+            Play = result.GetValue(s_play),
+            ShowVersion = result.GetValue(s_version),
+            Press = result.GetValue(s_press) is { Length: > 0 } press ? press : Array.Empty<string>(),
+            DumpSounds = result.GetValue(s_dumpSounds),
+            Bot = result.GetValue(s_bot),
+        };
         if (options.ScreenshotPath != null && options.Frames == null && options.BenchFrames == null)
         {
             options = options with { Frames = DefaultScreenshotFrames };
@@ -119,20 +137,9 @@ internal sealed record HostOptions
         return options;
     }
 
-    private static int ParseInt(string option, string text, int min)
+    private static (int, int)? ParseSize(ArgumentResult result)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min)
-        {
-            throw new ArgumentException(option + " expects a whole number" + (min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "") + ", got '" + text + "'");
-        }
-        return value;
-    }
-
-    private static string ParseMode(string option, string text) =>
-        text is "hide" or "seek" ? text : throw new ArgumentException(option + " expects hide or seek, got '" + text + "'");
-
-    private static (int, int) ParseSize(string option, string text)
-    {
+        var text = result.Tokens[0].Value;
         var x = text.IndexOfAny(new[] { 'x', 'X' });
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
@@ -141,12 +148,18 @@ internal sealed record HostOptions
         {
             return (w, h);
         }
-        throw new ArgumentException(option + " expects WIDTHxHEIGHT in pixels, each from 64 to " + MaxWindowSide + ", got '" + text + "'");
+        result.AddError("--window expects WIDTHxHEIGHT in pixels, each from 64 to " + MaxWindowSide + ", got '" + text + "'");
+        return null;
     }
 
     // An empty folder name would quietly fall back to the user's own data folder.
-    private static string ParseFolder(string option, string text) =>
-        string.IsNullOrWhiteSpace(text) ? throw new ArgumentException(option + " expects a folder, got '" + text + "'") : text;
+    private static string? ParseFolder(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (!string.IsNullOrWhiteSpace(text)) return text;
+        result.AddError("--data-dir expects a folder, got '" + text + "'");
+        return null;
+    }
 
     /// <summary>
     /// Checks what the command line names on disk before any window opens: the screenshot's folder is made now, so a

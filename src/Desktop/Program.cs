@@ -1,3 +1,5 @@
+using CommandLine;
+
 namespace Desktop;
 
 internal static class Program
@@ -8,12 +10,17 @@ internal static class Program
         try
         {
             options = HostOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                HostOptions.WriteHelp(Console.Out);
+                return 0;
+            }
             options.PrepareFiles();
         }
         catch (ArgumentException e)
         {
-            Console.Error.Write("HideAndSeek: " + e.Message + "\n" + HostOptions.Usage + "\n");
-            return 2;
+            Console.Error.Write(CommandLineRules.Problem("HideAndSeek", e.Message));
+            return CommandLineRules.BadOptionsExitCode;
         }
         if (options.ShowVersion)
         {

@@ -1,10 +1,27 @@
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Pathfinding;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Sound;
+using Engine.Storage;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UserInput;
+
 namespace Engine;
 
 /// <summary>
-/// One instance of every engine service. A host makes a runtime current on its thread; the static fronts
-/// (<see cref="Time"/>, <see cref="Physics"/>, <see cref="SceneManagerFront"/>, <see cref="Screen"/>) read it, and only they:
-/// engine code uses the runtime it belongs to (src/Engine/BannedSymbols.txt).
-/// Tests make one runtime per test, so they can run in parallel.
+/// One instance of every engine service, and the order of a frame. A host makes a runtime current on its thread;
+/// the static fronts (<see cref="Time"/>, <see cref="Physics"/>, <see cref="Navigation"/>, <see cref="Input"/>,
+/// <see cref="SceneManagerFront"/>, ...) read it, and only they (src/Engine/BannedSymbols.txt): each system is
+/// handed the services it uses, and a component reaches the runtime its scene belongs to. Tests make one runtime
+/// per test, so they can run in parallel.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -24,22 +41,23 @@ public sealed class Runtime : IDisposable
         Log = options.Log ?? new LogSink(Console.Out);
 #pragma warning restore RS0030
         Notices = new Notices(Log);
-        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), this);
+        Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), NewScene("Prefabs", "prefabs", -1));
         Layers = LayerTable.Load(Content);
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         Random = new RandomSource(options.Seed);
         Time = new GameTime(Clock);
         Settings = new AppSettings();
         Screen = new ScreenInfo();
-        Lifecycle = new Lifecycle(this);
-        Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(this);
-        Navigation = new NavigationSystem(this);
-        Animation = new AnimationSystem(this);
-        Tweens = new TweenSystem(this);
-        Effects = new EffectSystem(this);
         Input = new InputState();
-        Ui = new UiSystem(this);
+        // Each system is handed the services it uses, and none the runtime: what a system depends on is in its constructor.
+        Lifecycle = new Lifecycle(Log);
+        Navigation = new NavigationSystem(Log);
+        Scenes = new SceneManager(Content, Lifecycle, Navigation, Log, NewScene);
+        Physics = new PhysicsWorld(Time, Log);
+        Animation = new AnimationSystem(Lifecycle);
+        Tweens = new TweenSystem(Random, Lifecycle, Log);
+        Effects = new EffectSystem(Random);
+        Ui = new UiSystem(Input);
         DebugAnnotations = new DebugAnnotations();
         Audio = new AudioSystem();
     }
@@ -75,6 +93,9 @@ public sealed class Runtime : IDisposable
     public PreferenceStore Preferences => _preferences ??= OpenPreferences();
 
     public Lifecycle Lifecycle { get; }
+
+    // A scene's objects reach the engine through the runtime their scene belongs to (SceneObject.Runtime).
+    private Scene NewScene(string name, string path, int buildIndex) => new(this, name, path, buildIndex);
 
     private PreferenceStore OpenPreferences()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CommandLine;
 using Game.Bots;
 
 namespace Sim;
@@ -16,14 +17,19 @@ public static class Program
         try
         {
             options = SimOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                SimOptions.WriteHelp(Console.Out);
+                return 0;
+            }
             if (options.Bot != null && !BotDriver.IsKnown(options.Bot)) throw new ArgumentException("--bot: unknown bot '" + options.Bot + "'; the bots are " + string.Join(", ", BotDriver.Names));
             if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
             if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
         }
         catch (ArgumentException e)
         {
-            Console.Error.Write("hns-sim: " + e.Message + "\n" + SimOptions.Usage + "\n");
-            return 2;
+            Console.Error.Write(CommandLineRules.Problem("hns-sim", e.Message));
+            return CommandLineRules.BadOptionsExitCode;
         }
         return Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Engine.Content;
 
 namespace Sim;
 
@@ -22,51 +22,44 @@ internal static class ReportWriter
 
     public static void WriteJson(string path, SimOptions options, IReadOnlyList<CellReport> cells, SoakChecks? checks)
     {
-        using var stream = File.Create(path);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        json.WriteStartObject();
-        json.WriteNumber("seed", options.Seed);
-        json.WriteStartArray("cells");
-        foreach (var c in cells)
-        {
-            var (low, high) = c.WinInterval();
-            json.WriteStartObject();
-            json.WriteNumber("level", c.Level);
-            json.WriteString("mode", c.Mode);
-            json.WriteString("bot", c.Bot);
-            json.WriteNumber("rounds", c.Rounds);
-            json.WriteNumber("wins", c.Wins);
-            json.WriteNumber("winRate", c.WinRate);
-            json.WriteNumber("winLow95", low);
-            json.WriteNumber("winHigh95", high);
-            json.WriteNumber("meanRoundSeconds", c.MeanSeconds);
-            json.WriteNumber("catches", c.Catches);
-            json.WriteNumber("rescues", c.Rescues);
-            json.WriteNumber("coins", c.Coins);
-            json.WriteNumber("frames", c.Frames);
-            json.WriteNumber("framesPerSecond", c.FramesPerSecond);
-            json.WriteNumber("bytesPerFrame", c.BytesPerFrame);
-            json.WriteNumber("steadyBytesPerFrame", c.SteadyBytesPerFrame);
-            json.WriteString("replayHash", c.ReplayHash.ToString("x16", CultureInfo.InvariantCulture));
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
+        var report = new ReportFile { seed = options.Seed, cells = cells.Select(Cell).ToArray() };
         if (checks != null)
         {
-            json.WriteStartObject("checks");
-            json.WriteBoolean("passed", checks.Breaches.Count == 0);
-            json.WriteStartArray("breaches");
-            foreach (var breach in checks.Breaches) json.WriteStringValue(breach);
-            json.WriteEndArray();
+            report.checks = new ReportChecks { passed = checks.Breaches.Count == 0, breaches = checks.Breaches.ToArray() };
             if (checks.MemoryChecked)
             {
-                json.WriteNumber("memoryEarlyRound", checks.MemoryEarlyRound);
-                json.WriteNumber("memoryEarlyBytes", checks.MemoryEarly);
-                json.WriteNumber("memoryLastBytes", checks.MemoryLast);
+                report.checks.memoryEarlyRound = checks.MemoryEarlyRound;
+                report.checks.memoryEarlyBytes = checks.MemoryEarly;
+                report.checks.memoryLastBytes = checks.MemoryLast;
             }
-            json.WriteEndObject();
         }
-        json.WriteEndObject();
+        using var stream = File.Create(path);
+        ContentWriter.Write(stream, report, indented: true);
+    }
+
+    private static ReportCell Cell(CellReport c)
+    {
+        var (low, high) = c.WinInterval();
+        return new ReportCell
+        {
+            level = c.Level,
+            mode = c.Mode,
+            bot = c.Bot,
+            rounds = c.Rounds,
+            wins = c.Wins,
+            winRate = c.WinRate,
+            winLow95 = low,
+            winHigh95 = high,
+            meanRoundSeconds = c.MeanSeconds,
+            catches = c.Catches,
+            rescues = c.Rescues,
+            coins = c.Coins,
+            frames = c.Frames,
+            framesPerSecond = c.FramesPerSecond,
+            bytesPerFrame = c.BytesPerFrame,
+            steadyBytesPerFrame = c.SteadyBytesPerFrame,
+            replayHash = c.ReplayHash.ToString("x16", CultureInfo.InvariantCulture),
+        };
     }
 
     private static string Percent(double rate) => (rate * 100).ToString("F0", CultureInfo.InvariantCulture) + "%";

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Scenes;
+using Engine.Timing;
 using Game;
 using Game.Bots;
 using Game.States;
-using Game.UI;
 
 namespace Sim;
 
@@ -45,10 +46,15 @@ internal sealed class RoundSimulator : IDisposable
             Seed = seed,
         }, 1f / FramesPerSecond);
         new GameModel { Level = firstLevel }.Save();
+        // The driver joins the start-up object as soon as the main scene is there, before start-up injects the object's components.
+        void JoinDriver(Scene scene, LoadSceneMode mode)
+        {
+            Runtime.Scenes.SceneLoaded -= JoinDriver;
+            BotDriver.Install(Runtime.Scenes.FindComponent<GameStartBehaviour>()!, hideBot, seekBot, pressesButtons: false, firstHide: true);
+        }
+        Runtime.Scenes.SceneLoaded += JoinDriver;
         Runtime.Scenes.LoadScene(0);
         RunToMenu();
-        var start = Runtime.Scenes.FindComponent<GameStartBehaviour>()!;
-        BotDriver.Install(start, hideBot, seekBot, pressesButtons: false, firstHide: true);
         var manager = Manager;
         manager.UNIT_KILLED += _ => _catches++;
         manager.UNIT_RESCUED += _ => _rescues++;
@@ -56,7 +62,7 @@ internal sealed class RoundSimulator : IDisposable
         {
             if (manager.Player != null && unit == manager.Player.View) _coins += value;
         };
-        // One frame for the driver to start and take its place among the timer's listeners.
+        // One frame on the menu before the first round: a run's replay hashes count from there, so a seed keeps its run.
         Host.Step();
     }
 

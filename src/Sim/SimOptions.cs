@@ -1,20 +1,35 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using CommandLine;
 
 namespace Sim;
 
 /// <summary>The command line of hns-sim.</summary>
 internal sealed record SimOptions
 {
-    public const string Usage =
-        "usage: hns-sim [--level N|all] [--mode hide|seek|both] [--rounds N] [--seed S] [--bot NAME]\n" +
-        "               [--soak] [--soak-checks] [--json FILE] [--content DIR]\n" +
-        "  --rounds N     rounds of each level and mode (default 50); with --soak, rounds in all (default 1000)\n" +
-        "  --bot NAME     still, wander, hider or seeker (default: hider in Hide, seeker in Seek)\n" +
-        "  --soak         1000 rounds over every level and both modes, with the checks after every round\n" +
-        "  --soak-checks  the soak's checks after every round of this run; exits 1 on any breach";
-
     public const int DefaultRounds = 50;
     public const int SoakRounds = 1000;
+
+    private static readonly Option<string?> s_level = new("--level")
+    {
+        Description = "one level of the build, or every level (default)",
+        HelpName = "N|all",
+        Validators = { CheckLevel },
+    };
+
+    private static readonly Option<string?> s_mode = CommandLineRules.OneOf("--mode", "which modes to play (default both)", "hide", "seek", "both");
+    private static readonly Option<int?> s_rounds = CommandLineRules.WholeNumber("--rounds", "rounds of each level and mode (default " + DefaultRounds + "); with --soak, rounds in all (default " + SoakRounds + ")", 1);
+    private static readonly Option<int?> s_seed = CommandLineRules.WholeNumber("--seed", "the seed of the run (default 1)", helpName: "S");
+    private static readonly Option<string?> s_bot = new("--bot") { Description = "still, wander, hider or seeker (default: hider in Hide, seeker in Seek)", HelpName = "NAME" };
+    private static readonly Option<bool> s_soak = new("--soak") { Description = SoakRounds + " rounds over every level and both modes, with the checks after every round" };
+    private static readonly Option<bool> s_soakChecks = new("--soak-checks") { Description = "the soak's checks after every round of this run; exits 1 on any breach" };
+    private static readonly Option<string?> s_json = new("--json") { Description = "also write the figures (and the checks) as JSON", HelpName = "FILE" };
+    private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR" };
+
+    private static readonly RootCommand s_command = CommandLineRules.Command(
+        "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
+        s_level, s_mode, s_rounds, s_seed, s_bot, s_soak, s_soakChecks, s_json, s_content);
 
     /// <summary>One level; null plays every level of the build.</summary>
     public int? Level { get; init; }
@@ -37,52 +52,37 @@ internal sealed record SimOptions
 
     public string? ContentRoot { get; init; }
 
+    /// <summary>Prints the usage and exits, playing nothing.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The usage --help prints, made from the options themselves.</summary>
+    public static void WriteHelp(TextWriter output) => CommandLineRules.WriteHelp(s_command, output);
+
     /// <summary>Reads the command line; an <see cref="ArgumentException"/> names the option that is wrong.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new SimOptions();
-        for (var i = 0; i < args.Count; i++)
+        if (CommandLineRules.Parse(s_command, args) is not { } result) return new SimOptions { ShowHelp = true };
+        var mode = result.GetValue(s_mode);
+        var soak = result.GetValue(s_soak);
+        return new SimOptions
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new ArgumentException(arg + " needs a value");
-                return args[++i];
-            }
-            options = arg switch
-            {
-                "--level" => options with { Level = ParseLevel(Value()) },
-                "--mode" => ParseMode(options, Value()),
-                "--rounds" => options with { Rounds = ParseInt(arg, Value(), 1) },
-                "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
-                "--bot" => options with { Bot = Value() },
-                "--soak" => options with { Soak = true, Checks = true },
-                "--soak-checks" => options with { Checks = true },
-                "--json" => options with { JsonPath = Value() },
-                "--content" => options with { ContentRoot = Value() },
-                _ => throw new ArgumentException("unknown option '" + arg + "'"),
-            };
-        }
-        if (options.Soak) options = options with { Level = null, Hide = true, Seek = true };
-        return options;
+            // A soak goes round every level and both modes, whatever else is asked.
+            Level = soak || result.GetValue(s_level) is not { } level || level == "all" ? null : int.Parse(level, CultureInfo.InvariantCulture),
+            Hide = soak || mode != "seek",
+            Seek = soak || mode != "hide",
+            Rounds = result.GetValue(s_rounds),
+            Seed = result.GetValue(s_seed) ?? 1,
+            Bot = result.GetValue(s_bot),
+            Soak = soak,
+            Checks = soak || result.GetValue(s_soakChecks),
+            JsonPath = result.GetValue(s_json),
+            ContentRoot = result.GetValue(s_content),
+        };
     }
 
-    private static int? ParseLevel(string text) => text == "all" ? null : ParseInt("--level", text, 1);
-
-    private static SimOptions ParseMode(SimOptions options, string text) => text switch
+    private static void CheckLevel(OptionResult result)
     {
-        "hide" => options with { Hide = true, Seek = false },
-        "seek" => options with { Hide = false, Seek = true },
-        "both" => options with { Hide = true, Seek = true },
-        _ => throw new ArgumentException("--mode expects hide, seek or both, got '" + text + "'"),
-    };
-
-    private static int ParseInt(string option, string text, int min)
-    {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min)
-        {
-            throw new ArgumentException(option + " expects a whole number" + (min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "") + ", got '" + text + "'");
-        }
-        return value;
+        var text = result.Tokens[0].Value;
+        if (text != "all" && !CommandLineRules.TryWholeNumber(text, 1, out _)) result.AddError(CommandLineRules.WholeNumberExpected("--level", 1, text));
     }
 }

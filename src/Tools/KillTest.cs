@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
-using Engine;
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Storage;
+using Game;
 
 namespace Tools;
 
@@ -115,7 +117,7 @@ public static class KillTest
         return (started, saved, process.Id, startedAfter);
     }
 
-    /// <summary>The level in the store as the game reads it: 0 when nothing is stored.</summary>
+    /// <summary>The level in the store as the game reads it, through the game's own records: 0 when nothing is stored.</summary>
     private static int ReadStoredLevel(string data, out string? problem)
     {
         problem = null;
@@ -123,12 +125,11 @@ public static class KillTest
         if (!File.Exists(path)) return 0;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (!doc.RootElement.TryGetProperty("model", out var model)) return 0;
-            using var inner = JsonDocument.Parse(model.GetString()!);
-            return inner.RootElement.GetProperty("Level").GetInt32();
+            var values = ContentReader.Parse<Dictionary<string, string>>(File.ReadAllBytes(path), path);
+            if (!values.TryGetValue(GameModel.Key, out var model)) return 0;
+            return ContentReader.Parse<StoredProgress>(model, path + ": " + GameModel.Key).Level;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (ContentException e)
         {
             problem = e.Message;
             return -1;

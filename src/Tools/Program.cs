@@ -1,4 +1,4 @@
-using Engine;
+using CommandLine;
 
 namespace Tools;
 
@@ -10,28 +10,32 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--fuzz") return Fuzz(args);
-        if (args.Length > 0 && args[0] == "--kill-test") return Kill(args);
-        var contentRoot = args.Length > 0 ? args[0] : null;
-        var problems = ContentCheck.Run(contentRoot, Console.Out);
+        CheckOptions options;
+        try
+        {
+            options = CheckOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.Write(CommandLineRules.Problem("hns-check", e.Message));
+            return CommandLineRules.BadOptionsExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            CheckOptions.WriteHelp(Console.Out);
+            return 0;
+        }
+        if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, Console.Out) == 0 ? 0 : 1;
+        if (options.Kill is { } kill) return Kill(kill.Runs, kill.Game);
+        var problems = ContentCheck.Run(options.ContentRoot, Console.Out);
         Console.Out.WriteLine(problems == 0 ? "hns-check: all content is sound" : "hns-check: " + problems + " problem(s)");
         return problems == 0 ? 0 : 1;
     }
 
-    /// <summary>hns-check --kill-test RUNS [HideAndSeek.dll]: the real game killed during its saves (needs a display).</summary>
-    private static int Kill(string[] args)
+    /// <summary>The real game killed during its saves (needs a display).</summary>
+    private static int Kill(int runs, string? game)
     {
-        var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
-        var dll = args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Desktop", "bin", "Release", "net10.0", "HideAndSeek.dll");
+        var dll = game ?? Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Desktop", "bin", "Release", "net10.0", "HideAndSeek.dll");
         return KillTest.Run(runs, Path.GetFullPath(dll), Console.Out) == 0 ? 0 : 1;
-    }
-
-    /// <summary>hns-check --fuzz CASES [SEED] [KEEP-FOLDER]: random broken content through the real start-up (see ContentFuzz).</summary>
-    private static int Fuzz(string[] args)
-    {
-        var cases = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
-        var seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
-        var failed = Tools.Fuzz.ContentFuzz.Run(cases, seed, null, args.Length > 3 ? args[3] : null, Console.Out);
-        return failed == 0 ? 0 : 1;
     }
 }

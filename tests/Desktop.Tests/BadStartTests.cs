@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Content;
+using Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -35,11 +36,10 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.LevelBeyondTheBuild, 0, "--level 99 names no level: the build list holds levels 1 to " },
     };
 
-    [Theory]
+    [NeedsTheory(Needs.Display)]
     [MemberData(nameof(Cases))]
     public void EachBadStartGivesOneMessageAndKeepsTheProgress(Setup setup, int exitCode, string message)
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var data = Path.Combine(_dir.FullName, "data");
         Directory.CreateDirectory(data);
         var store = Path.Combine(data, PreferenceStore.FileName);
@@ -86,7 +86,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         Assert.Equal(Stored, File.ReadAllText(store));
         if (exitCode == 2)
         {
-            Assert.Contains("usage: HideAndSeek", result.Output);
+            Assert.Contains("Try 'HideAndSeek --help' for the options.", result.Output);
             return;
         }
         // Every start that opens a window says it there: the screenshot shows more than the empty sky.

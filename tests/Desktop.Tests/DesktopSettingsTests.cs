@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Engine;
+using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Desktop.Tests;
 
@@ -20,6 +21,7 @@ public sealed class DesktopSettingsTests : IDisposable
         var store = new PreferenceStore(StorePath);
         store.SetString("model", "{\"Level\":3}");
         new DesktopSettings { EffectsVolume = 0.3f, MusicVolume = 0f, Muted = true, Fullscreen = true, Window = (-20, 40, 600, 900) }.Save(store);
+        Assert.Equal("""{"effectsVolume":0.3,"musicVolume":0,"muted":true,"fullscreen":true,"window":[-20,40,600,900]}""", store.GetString(DesktopSettings.Key));
 
         var log = new LogSink();
         var again = new PreferenceStore(StorePath);

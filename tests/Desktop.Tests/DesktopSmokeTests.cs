@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
 using Desktop.Debug;
 using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -12,13 +15,12 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
 
     private string Log => File.ReadAllText(Path.Combine(DataDir, DesktopHost.LogFileName));
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void StartsTheGameDrawsFramesAndSavesTheLastOne()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "shots", "main.png");
 
-        var result = HostProcess.Run("--frames", "120", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var image = PngImage.Read(shot);
@@ -43,14 +45,13 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(Math.Abs(r - 0x4C) < 12 && Math.Abs(g - 0xC6) < 12 && Math.Abs(b - 0x7A) < 12, "the Hide button's green is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void PlayHidePressesTheModeButtonAndTheRoundsHudIsOnScreen()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "round.png");
 
         // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt.
-        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -64,14 +65,14 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(Math.Abs(r - 0x7C) < 16 && Math.Abs(g - 0x6C) < 16 && Math.Abs(b - 0xF2) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void ABotPlaysAWholeRoundInTheWindowAndPressesOnAtTheEnd()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
-
-        // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds; the
-        // seeker bot usually catches everyone well before.
-        var result = HostProcess.Run("--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--data-dir", DataDir);
+        // The menu's pause, the countdown, level 1's whole clock and the end screen's pause fit in 52 seconds of game
+        // time; the seeker bot usually catches everyone well before, and the run stops once the button is pressed.
+        // Fixed steps play them as fast as frames are drawn.
+        var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
+        var result = HostProcess.Run((logPath, "Change state Game.States.GameUnloadState"), "--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -89,7 +90,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
     private (PngImage Image, HeadlessHost Host) ShotBesideHeadlessTwin(string scene, string window)
     {
         var shot = Path.Combine(DataDir, scene + ".png");
-        var result = HostProcess.Run("--scene", scene, "--window", window, "--frames", "30", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--scene", scene, "--window", window, "--frames", "30", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
         var image = PngImage.Read(shot);
@@ -108,11 +109,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         return image[(int)x, image.Height - 1 - (int)yFromBottom];
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void AStopRequestQuitsCleanlyKeepingTheStoreWholeAndACorruptSettingsEntryFallsBack()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
-        File.WriteAllText(Path.Combine(DataDir, Engine.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
+        File.WriteAllText(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
         var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
 
         var result = HostProcess.Run((logPath, "Change state Game.States.GameMenuState"), "--data-dir", DataDir);
@@ -121,29 +121,27 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var log = Log;
         Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .*; using the default settings"));
         Assert.Matches(@"\[info\] HideAndSeek closed after \d+ frames", log);
-        var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
+        var store = new Engine.Storage.PreferenceStore(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName));
         Assert.Equal("{\"Level\":1}", store.GetString("model"));
         Assert.Contains("\"window\":[", store.GetString(DesktopSettings.Key));
-        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
+        Assert.Equal(new[] { Engine.Storage.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.Storage.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void TheContentShowcaseSceneLoadsAndDraws()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var shot = Path.Combine(DataDir, "content-showcase.png");
 
-        var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--scene", "Showcase", "--window", "540x960", "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
         Assert.True(PngImage.Read(shot).CountDistinctColours() > 1, "the screenshot is a single colour");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void DrawnPixelsAgreeWithTheCameraProjectionAndPlusXIsOnTheRight()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Showcase, "360x640");
         using var _ = host;
         ShowcaseScene.Build(host.Runtime);
@@ -158,14 +156,12 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(b > 200 && r < 60 && g < 60, "pixel under the -x marker is (" + r + ", " + g + ", " + b + "), expected blue");
     }
 
-    [Theory]
+    [NeedsTheory(Needs.Display)]
     [InlineData(DebugScenes.Showcase)]
     [InlineData(DebugScenes.Showcase, "--debug-physics", "--debug-nav")]
     [InlineData(DebugScenes.Ui)]
     public void SteadyFramesAllocateNothing(string scene, params string[] views)
     {
-        if (!HostProcess.HasDisplay(_output)) return;
-
         var result = HostProcess.Run(new[] { "--scene", scene, "--window", "360x640", "--bench-frames", "300", "--data-dir", DataDir }.Concat(views).ToArray());
 
         Assert.True(result.ExitCode == 0, result.Output);
@@ -185,10 +181,9 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         }
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display)]
     public void TheUiIsDrawnWhereTheEngineLaysItOutTurnedCounterClockwise()
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var (image, host) = ShotBesideHeadlessTwin(DebugScenes.Ui, "540x960");
         using var _ = host;
         var ui = UiScene.Build(host.Runtime);
@@ -228,8 +223,19 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var result = HostProcess.Run("--no-such-option");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", result.Output);
-        Assert.Contains("usage: HideAndSeek", result.Output);
+        Assert.Equal("HideAndSeek: Unrecognized command or argument '--no-such-option'.\nTry 'HideAndSeek --help' for the options.\n", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndOpensNoWindow(string option)
+    {
+        var result = HostProcess.Run(option, "--window", "0x0");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Usage:\n  HideAndSeek [options]", result.Output);
+        Assert.Contains("--fixed-step", result.Output);
     }
 
     private static (byte R, byte G, byte B) PixelAt(PngImage image, System.Numerics.Vector3 screen) =>

@@ -1,3 +1,5 @@
+using Shared;
+
 namespace Desktop.Tests;
 
 public sealed class HostOptionsTests
@@ -8,7 +10,7 @@ public sealed class HostOptionsTests
         var o = HostOptions.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--window", "360x640", "--fullscreen", "--seed", "-7", "--level", "3", "--scene=Level2",
-            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek", "--version", "--bot", "seeker",
+            "--screenshot", "s.png", "--frames", "5", "--bench-frames", "9", "--fixed-step", "--stats", "--verbose", "--debug-physics", "--debug-nav", "--play", "seek", "--version", "--bot", "seeker",
         });
 
         Assert.Equal(new HostOptions
@@ -22,6 +24,7 @@ public sealed class HostOptionsTests
             ScreenshotPath = "s.png",
             Frames = 5,
             BenchFrames = 9,
+            FixedStep = true,
             Stats = true,
             Verbose = true,
             DebugPhysics = true,
@@ -53,8 +56,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames", "0", "--frames expects a whole number of at least 1, got '0'")]
     [InlineData("--level", "two", "--level expects a whole number of at least 1, got 'two'")]
     [InlineData("--seed", "1.5", "--seed expects a whole number, got '1.5'")]
-    [InlineData("--frames", null, "--frames needs a value")]
-    [InlineData("--colour", "red", "unknown option '--colour'")]
+    [InlineData("--frames", null, "Required argument missing for option: '--frames'")]
+    [InlineData("--colour", "red", "Unrecognized command or argument '--colour'")]
     [InlineData("--play", "hunt", "--play expects hide or seek, got 'hunt'")]
     public void WrongOptionsAreNamed(string option, string? value, string message)
     {
@@ -63,5 +66,28 @@ public sealed class HostOptionsTests
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
 
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void EveryOptionTheReadmeListsIsReadAndInTheUsage()
+    {
+        var help = new StringWriter();
+        HostOptions.WriteHelp(help);
+
+        foreach (var spelling in ReadmeOptions.Under("Options"))
+        {
+            var e = Record.Exception(() => HostOptions.Parse(spelling));
+            Assert.True(e == null, string.Join(' ', spelling) + ": " + e?.Message);
+            Assert.Contains(spelling[0], help.ToString());
+        }
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    [InlineData("--frames 0 --help")]
+    public void HelpIsAskedForWhateverElseIsGiven(string line)
+    {
+        Assert.Equal(new HostOptions { ShowHelp = true }, HostOptions.Parse(line.Split(' ')));
     }
 }

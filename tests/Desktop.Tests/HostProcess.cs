@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
@@ -9,18 +8,6 @@ internal static class HostProcess
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(3);
 
     public sealed record Result(int ExitCode, string Output);
-
-    /// <summary>
-    /// Whether a window can be opened here. Without a display the window tests are skipped, except under CI, which
-    /// must run them: there the missing display fails the test.
-    /// </summary>
-    public static bool HasDisplay(ITestOutputHelper output)
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "CI is set but there is no DISPLAY: run the tests under xvfb-run");
-        output.WriteLine("skipped: no DISPLAY to open a window on (run under xvfb-run)");
-        return false;
-    }
 
     public static Result Run(params string[] args) => Run(null, args);
 

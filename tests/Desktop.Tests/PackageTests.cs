@@ -4,6 +4,7 @@ using System.Reflection.PortableExecutable;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Shared;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -15,15 +16,15 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-package-")
 {
-    private const string PackagesVariable = "HNS_PACKAGES";
+    internal const string PackagesVariable = "HNS_PACKAGES";
 
-    [Theory]
+    [NeedsTheory(Needs.Packages)]
     [InlineData("linux-x64", "HideAndSeek", "libraylib.so", "libcoreclr.so")]
     [InlineData("win-x64", "HideAndSeek.exe", "raylib.dll", "coreclr.dll")]
     [InlineData("osx-arm64", "HideAndSeek", "libraylib.dylib", "libcoreclr.dylib")]
     public void APackageHoldsTheRuntimeTheProgramItsContentAndTheNotices(string rid, string program, string raylib, string runtime)
     {
-        if (PackageFor(rid) is not { } archive) return;
+        var archive = PackageFor(rid);
         var files = ReadArchive(archive);
         var top = "HideAndSeek-" + DesktopHost.Version + "-" + rid + "/";
         Assert.All(files.Keys, name => Assert.StartsWith(top, name));
@@ -50,16 +51,16 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         }
 
         // The whole content folder as it stands in the checkout, the font and its licence with it.
-        var content = Path.Combine(RepoRoot, "content");
+        var content = Path.Combine(Checkout.Root, "content");
         foreach (var path in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
         {
             var name = "content/" + Path.GetRelativePath(content, path).Replace('\\', '/');
             Assert.True(Entry(name).AsSpan().SequenceEqual(File.ReadAllBytes(path)), name + " differs from the checkout's");
         }
 
-        Assert.Equal(File.ReadAllBytes(Path.Combine(RepoRoot, "LICENSE")), Entry("LICENSE"));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Checkout.Root, "LICENSE")), Entry("LICENSE"));
         var notices = Encoding.UTF8.GetString(Entry("THIRD-PARTY-NOTICES"));
-        Assert.Equal(File.ReadAllText(Path.Combine(RepoRoot, "THIRD-PARTY-NOTICES")), notices);
+        Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "THIRD-PARTY-NOTICES")), notices);
         Assert.Contains("MIT", Encoding.UTF8.GetString(Entry("licenses/dotnet-THIRD-PARTY-NOTICES.txt")));
         // Every library the program was built with is named with its version (a new dependency needs its notice).
         using var deps = JsonDocument.Parse(Entry("HideAndSeek.deps.json"));
@@ -72,10 +73,10 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         _output.WriteLine(archive + ": " + new FileInfo(archive).Length / 1_000_000 + " MB, " + files.Count + " files");
     }
 
-    [Fact]
+    [NeedsFact(Needs.Display | Needs.Packages)]
     public void TheLinuxPackageUnpackedAnywherePlaysFromAnyWorkingDirectory()
     {
-        if (PackageFor("linux-x64") is not { } archive || !HostProcess.HasDisplay(_output)) return;
+        var archive = PackageFor("linux-x64");
         var unpacked = _dir.CreateSubdirectory("unpacked");
         using (var gzip = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress))
         {
@@ -99,15 +100,10 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         DesktopSmokeTests.AssertMenuOverTheFirstLevel(log, PngImage.Read(Path.Combine(elsewhere, "menu.png")));
     }
 
-    /// <summary>The archive of the desktop's package, or null (and a note) when no package folder is given.</summary>
-    private string? PackageFor(string rid)
+    /// <summary>The archive of the desktop's package in the folder of packages.</summary>
+    private static string PackageFor(string rid)
     {
-        var folder = Environment.GetEnvironmentVariable(PackagesVariable);
-        if (string.IsNullOrEmpty(folder))
-        {
-            _output.WriteLine("skipped: " + PackagesVariable + " names no folder of packages (tools/package.sh makes them)");
-            return null;
-        }
+        var folder = Environment.GetEnvironmentVariable(PackagesVariable)!;
         var name = "HideAndSeek-" + DesktopHost.Version + "-" + rid + (rid.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip");
         var archive = Path.Combine(Path.GetFullPath(folder), name);
         Assert.True(File.Exists(archive), archive + " is missing: the package is named after the build's version");
@@ -143,17 +139,5 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
-    }
-
-    private static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "HideAndSeek.slnx"))) return dir.FullName;
-            }
-            throw new InvalidOperationException("no checkout above " + AppContext.BaseDirectory);
-        }
     }
 }

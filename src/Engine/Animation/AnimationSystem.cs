@@ -1,25 +1,23 @@
-namespace Engine;
+using Engine.Callbacks;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>Advances every enabled animation controller once per frame, in the order they were enabled.</summary>
 public sealed class AnimationSystem
 {
-    private static readonly Action<Component> s_evaluate = static c =>
-    {
-        var controller = (AnimationController)c;
-        controller.Evaluate(controller.SceneObject.Runtime.Animation._deltaTime);
-    };
-
-    private readonly Runtime _runtime;
+    private readonly Lifecycle _lifecycle;
     // A controller disabled during the pass is not advanced later in it.
     private readonly CallList<Component> _controllers = new(RemovedDuringPass.Skipped);
+    // Made once, so a pass allocates nothing; it reads the delta the pass stored.
+    private readonly Action<Component> _evaluate;
     private float _deltaTime;
 
-    internal AnimationSystem(Runtime runtime)
+    internal AnimationSystem(Lifecycle lifecycle)
     {
-        _runtime = runtime;
+        _lifecycle = lifecycle;
+        _evaluate = c => ((AnimationController)c).Evaluate(_deltaTime);
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>Controllers that are enabled on active objects.</summary>
     public int ControllerCount => _controllers.Count;
@@ -31,6 +29,6 @@ public sealed class AnimationSystem
     internal void Update(float deltaTime)
     {
         _deltaTime = deltaTime;
-        foreach (var c in _controllers) _runtime.Lifecycle.Guard(c, nameof(AnimationController.Evaluate), s_evaluate);
+        foreach (var c in _controllers) _lifecycle.Guard(c, nameof(AnimationController.Evaluate), _evaluate);
     }
 }

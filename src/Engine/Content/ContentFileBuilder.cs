@@ -1,7 +1,10 @@
 using System.Reflection;
 using System.Text.Json;
+using Engine.Collision;
+using Engine.Mathematics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Builds the object tree of one scene or prefab file, dormant, in two passes: first every object and component
@@ -14,23 +17,23 @@ internal sealed class ContentFileBuilder
     private const string ChangeKeys = "position, rotation, scale, layer, tag, static, active or Component.Field";
 
     private readonly ContentLibrary _content;
-    private readonly Runtime _runtime;
+    private readonly LayerTable _layers;
     private readonly ContentProblems _problems;
     private readonly List<PendingComponent> _components = new();
     private readonly List<PendingChanges> _changes = new();
     private readonly Dictionary<string, BrokenPrefab> _brokenPrefabs = new(StringComparer.Ordinal);
     private FieldValueReader? _reader;
 
-    private ContentFileBuilder(ContentLibrary content, Runtime runtime, string relativePath)
+    private ContentFileBuilder(ContentLibrary content, LayerTable layers, string relativePath)
     {
         _content = content;
-        _runtime = runtime;
+        _layers = layers;
         _problems = new ContentProblems(content.DisplayPath(relativePath));
     }
 
     public static void BuildScene(ContentLibrary content, Scene scene)
     {
-        var builder = new ContentFileBuilder(content, scene.Runtime, scene.Path);
+        var builder = new ContentFileBuilder(content, scene.Runtime.Layers, scene.Path);
         using var doc = content.ReadJson(scene.Path);
         var top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
@@ -57,9 +60,9 @@ internal sealed class ContentFileBuilder
     }
 
     /// <summary>A template from prefabs/NAME.json at the roots of the holder scene; nothing of it is left behind when it fails.</summary>
-    public static SceneObject BuildPrefab(ContentLibrary content, Runtime runtime, string name, Scene holder)
+    public static SceneObject BuildPrefab(ContentLibrary content, string name, Scene holder)
     {
-        var builder = new ContentFileBuilder(content, runtime, ContentLibrary.PrefabPath(name));
+        var builder = new ContentFileBuilder(content, holder.Runtime.Layers, ContentLibrary.PrefabPath(name));
         using var doc = content.ReadJson(ContentLibrary.PrefabPath(name));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -74,7 +77,7 @@ internal sealed class ContentFileBuilder
         }
         catch (ContentException)
         {
-            runtime.Lifecycle.DestroyObjectNow(root);
+            holder.Runtime.Lifecycle.DestroyObjectNow(root);
             throw;
         }
         return root;
@@ -203,7 +206,7 @@ internal sealed class ContentFileBuilder
     {
         if (json.ValueKind == JsonValueKind.String)
         {
-            var layer = _runtime.Layers.NameToLayer(json.GetString()!);
+            var layer = _layers.NameToLayer(json.GetString()!);
             return layer >= 0 ? layer : throw new FormatException("no layer is named " + json.GetRawText() + " in layers.json");
         }
         if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var number) && (uint)number <= 31) return number;
@@ -231,7 +234,7 @@ internal sealed class ContentFileBuilder
                 continue;
             }
             var name = typeName.GetString()!;
-            if (name is nameof(Transform) or "Engine.Transform")
+            if (name is nameof(Transform) or "Engine.Scenes.Transform")
             {
                 Problem(at, "every object has its transform already; give the object position, rotation and scale instead");
                 continue;
@@ -268,7 +271,7 @@ internal sealed class ContentFileBuilder
     private void ApplyValues(ReferenceScope scope)
     {
         ReportBrokenPrefabs();
-        _reader = new FieldValueReader(_content, scope);
+        _reader = new FieldValueReader(_content, scope, _problems);
         foreach (var pending in _components)
         {
             var where = "object \"" + pending.Path + "\" component " + pending.Component.GetType().Name;
@@ -344,14 +347,7 @@ internal sealed class ContentFileBuilder
             Problem(where + " field \"" + name + "\"", FieldValueReader.UnknownField(type, name));
             return;
         }
-        try
-        {
-            field.SetValue(component, _reader!.Read(value, field.FieldType, field.GetValue(component)));
-        }
-        catch (FieldValueException e)
-        {
-            Problem(where + " field \"" + name + e.SubPath + "\"", e.Message);
-        }
+        if (_reader!.TryRead(value, field.FieldType, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
     }
 
     private string? ReadText(JsonElement json, string key, string where)

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The one way every content file is parsed: comments and trailing commas allowed, a leading byte-order mark
@@ -28,8 +28,6 @@ public static class ContentJson
             throw new ContentException(source + ": not valid JSON at " + Where(utf8.Span, e) + ": " + Reason(e), e);
         }
     }
-
-    public static JsonDocument Parse(string text, string source) => Parse(Encoding.UTF8.GetBytes(text), source);
 
     /// <summary>"line L, character C" of the first byte that is not UTF-8, or null when all of them are.</summary>
     public static string? FindInvalidUtf8(ReadOnlySpan<byte> utf8)

@@ -1,11 +1,12 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Content;
 
 public sealed partial class ContentLibrary
 {
     private readonly Dictionary<string, SceneObject> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _prefabsLoading = new();
     private readonly Dictionary<string, ContentException> _brokenPrefabs = new(StringComparer.Ordinal);
-    private Scene? _prefabHolder;
 
     /// <summary>The file of a prefab, relative to the content folder.</summary>
     public static string PrefabPath(string name) => "prefabs/" + name + ".json";
@@ -27,12 +28,11 @@ public sealed partial class ContentLibrary
         {
             throw new ContentException(DisplayPath(PrefabPath(name)) + ": prefab \"" + name + "\" contains itself (" + string.Join(" -> ", _prefabsLoading) + " -> " + name + ")");
         }
-        var runtime = _runtime ?? throw new InvalidOperationException("this content library belongs to no runtime, so it cannot make prefabs");
-        _prefabHolder ??= new Scene(runtime, "Prefabs", "prefabs", -1);
+        var holder = _prefabHolder ?? throw new InvalidOperationException("this content library belongs to no runtime, so it cannot make prefabs");
         _prefabsLoading.Add(name);
         try
         {
-            template = ContentFileBuilder.BuildPrefab(this, runtime, name, _prefabHolder);
+            template = ContentFileBuilder.BuildPrefab(this, name, holder);
         }
         catch (ContentException e)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The game's content folder: the build list, scenes, prefabs, assets and text resources, all JSON.
@@ -9,19 +10,20 @@ public sealed partial class ContentLibrary
 {
     public const string BuildListFile = "build.json";
 
-    private readonly Runtime? _runtime;
+    private readonly Scene? _prefabHolder;
     private IReadOnlyList<string>? _buildList;
 
-    /// <summary>A library for reading files and assets only; scenes and prefabs need the runtime they belong to.</summary>
+    /// <summary>A library for reading files and assets only; scenes and prefabs need a runtime to belong to.</summary>
     public ContentLibrary(string root)
         : this(root, null)
     {
     }
 
-    internal ContentLibrary(string root, Runtime? runtime)
+    /// <param name="prefabHolder">The hidden scene of the prefab templates, which never wakes; its runtime is the one the templates belong to.</param>
+    internal ContentLibrary(string root, Scene? prefabHolder)
     {
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-        _runtime = runtime;
+        _prefabHolder = prefabHolder;
     }
 
     /// <summary>The folder that holds build.json, scenes/, prefabs/ and the rest.</summary>
@@ -68,6 +70,30 @@ public sealed partial class ContentLibrary
     }
 
     /// <summary>
+    /// Reads a data file of the content folder into its data type (see <see cref="ContentReader"/>); a missing file,
+    /// or any problem of it, is a <see cref="ContentException"/> naming every problem.
+    /// </summary>
+    public T ReadData<T>(string relativePath) where T : notnull
+    {
+        using var doc = ReadJson(relativePath);
+        var reader = new ContentReader(DisplayPath(relativePath));
+        var value = reader.Read<T>(doc.RootElement);
+        reader.ThrowIfAny();
+        return value;
+    }
+
+    /// <summary>The file of an asset named in a scene or graph file, KIND/NAME.json; a name that is not one is a <see cref="ContentException"/>.</summary>
+    public string AssetFile(string kind, string name)
+    {
+        // A name may reach into subfolders of its kind, never out of them.
+        if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
+            throw new ContentException(DisplayPath(kind) + ": '" + name + "' is not a valid asset name (expected a name relative to content/" + kind + ", without extension)");
+        }
+        return kind + "/" + name + ".json";
+    }
+
+    /// <summary>
     /// The content folder shipped next to the program, or failing that the nearest "content" folder with a build
     /// list above the working directory (running from a source checkout).
     /// </summary>
@@ -91,25 +117,8 @@ public sealed partial class ContentLibrary
     /// <summary>Reads build.json once; a missing or malformed list is a <see cref="ContentException"/> naming it.</summary>
     private IReadOnlyList<string> ReadBuildList()
     {
-        var file = DisplayPath(BuildListFile);
         if (!Directory.Exists(Root)) throw new ContentException("the content folder " + Root + " does not exist");
-        if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(file + ": no such file (the build list of scenes)");
-        using var doc = ReadJson(BuildListFile);
-        var reader = new ContentReader(file);
-        var scenes = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("scenes", out var s) ? s : doc.RootElement;
-        var list = new List<string>();
-        if (reader.ExpectArray(scenes, "top level", "an array of scene paths under \"scenes\""))
-        {
-            var index = 0;
-            foreach (var entry in scenes.EnumerateArray())
-            {
-                if (entry.ValueKind == JsonValueKind.String && entry.GetString()!.Length > 0) list.Add(entry.GetString()!);
-                else reader.Problem("scene entry " + index, "expected a path such as \"scenes/Main.json\", got " + ValueConverters.Describe(entry));
-                index++;
-            }
-            if (index == 0) reader.Problem("scenes", "the build list is empty; entry 0 must be the main scene");
-        }
-        reader.ThrowIfAny();
-        return list;
+        if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(DisplayPath(BuildListFile) + ": no such file (the build list of scenes)");
+        return ReadData<BuildListFile>(BuildListFile).scenes;
     }
 }

@@ -1,125 +1,61 @@
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
-/// Reads one data file (a material, a mesh, a clip, a graph, the layer table, the tuning values, a stored record)
-/// into typed values with the same value grammar as scene fields and the same "file: place: problem" lines. It
-/// goes on past a problem, so one pass reports every problem of the file; <see cref="ThrowIfAny"/> then throws
-/// them together as one <see cref="ContentException"/>. Places read like "layer 0 ('Base') state 'Idle': clip".
+/// Reads one data file (a material, a mesh, a clip, a graph, the layer table, the build list, the tuning values, a
+/// stored record) into its data type: a [Serializable] class whose fields are the file's keys, each declared with
+/// the value it keeps when the file leaves it out (or <c>required</c>), read with the value grammar of scene fields.
+/// Every problem is recorded as a "file: place: problem" line and reading goes on past it, so one pass reports every
+/// problem of the file; <see cref="ThrowIfAny"/> then throws them together as one <see cref="ContentException"/>.
 /// </summary>
 public sealed class ContentReader
 {
     private readonly ContentProblems _problems;
+    private readonly FieldValueReader _reader;
 
     /// <param name="file">The file as messages name it, such as content/materials/Floor.json.</param>
     public ContentReader(string file)
     {
         _problems = new ContentProblems(file);
+        _reader = new FieldValueReader(_problems);
     }
 
     public string File => _problems.File;
 
-    public bool HasProblems => _problems.Count > 0;
+    /// <summary>The whole file read into T, or every problem of it thrown together.</summary>
+    public static T Parse<T>(string text, string file) where T : notnull => Parse<T>(System.Text.Encoding.UTF8.GetBytes(text), file);
 
-    /// <summary>
-    /// Parses the file's bytes (a byte-order mark skipped, comments and trailing commas allowed). A syntax error is
-    /// thrown at once, at its 1-based line and character, since nothing after it can be read.
-    /// </summary>
-    public JsonDocument Parse(ReadOnlyMemory<byte> utf8) => ContentJson.Parse(utf8, File);
-
-    public JsonDocument Parse(string text) => ContentJson.Parse(text, File);
-
-    /// <summary>Records a problem at a place in the file.</summary>
-    public void Problem(string where, string what) => _problems.Add(where, what);
-
-    /// <summary>The value as a <typeparamref name="T"/>, or false with the problem recorded.</summary>
-    public bool TryRead<T>(JsonElement json, string where, out T value)
+    /// <inheritdoc cref="Parse{T}(string, string)"/>
+    public static T Parse<T>(ReadOnlyMemory<byte> utf8, string file) where T : notnull
     {
-        if (TryRead(json, typeof(T), where, out var read))
-        {
-            value = (T)read!;
-            return true;
-        }
-        value = default!;
-        return false;
+        var reader = new ContentReader(file);
+        var value = reader.Read<T>(utf8);
+        reader.ThrowIfAny();
+        return value;
     }
 
     /// <summary>
-    /// The value as the given type (numbers, booleans, strings, enums by name, vectors, colours, arrays, lists,
-    /// [Serializable] values), or false with the problem recorded. Null reads only as a nullable value.
+    /// Parses the file's bytes (a byte-order mark skipped, comments and trailing commas allowed) and reads them into
+    /// T, recording every problem. A syntax error is thrown at once, at its 1-based line and character, since
+    /// nothing after it can be read.
     /// </summary>
-    public bool TryRead(JsonElement json, Type type, string where, out object? value)
+    public T Read<T>(ReadOnlyMemory<byte> utf8) where T : notnull
     {
-        // A data file leaves a key out rather than writing null, so callers never meet a null they did not ask for.
-        if (json.ValueKind == JsonValueKind.Null && !type.IsValueType)
-        {
-            Problem(where, "expected " + (type == typeof(string) ? "a string" : "a value of type " + FieldValueReader.NameOf(type)) + ", got null");
-            value = null;
-            return false;
-        }
-        try
-        {
-            value = FieldValueReader.Plain.Read(json, type, null);
-            return true;
-        }
-        catch (FieldValueException e)
-        {
-            Problem(where + e.SubPath, e.Message);
-            value = null;
-            return false;
-        }
+        using var doc = ContentJson.Parse(utf8, File);
+        return Read<T>(doc.RootElement);
     }
 
-    /// <summary>The value when it reads, otherwise <paramref name="fallback"/> with the problem recorded.</summary>
-    public T Read<T>(JsonElement json, string where, T fallback) => TryRead<T>(json, where, out var value) ? value : fallback;
-
-    /// <summary>True for an object; otherwise records that one was expected (<paramref name="what"/> says which).</summary>
-    public bool ExpectObject(JsonElement json, string where, string what)
+    /// <summary>The parsed file read into T, every problem recorded; what did not read keeps its default.</summary>
+    public T Read<T>(JsonElement json) where T : notnull
     {
-        if (json.ValueKind == JsonValueKind.Object) return true;
-        Problem(where, "expected " + what + ", got " + ValueConverters.Describe(json));
-        return false;
+        _reader.TryRead(json, typeof(T), null, DataPlace.Top, out var value);
+        return value is T read ? read : (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
     }
 
-    /// <summary>True for an array; otherwise records that one was expected (<paramref name="what"/> says which).</summary>
-    public bool ExpectArray(JsonElement json, string where, string what)
-    {
-        if (json.ValueKind == JsonValueKind.Array) return true;
-        Problem(where, "expected " + what + ", got " + ValueConverters.Describe(json));
-        return false;
-    }
-
-    /// <summary>Records every member of the object whose name is not one of <paramref name="keys"/> (a comma-separated list).</summary>
-    public void CheckKeys(JsonElement json, string where, string keys)
-    {
-        foreach (var member in json.EnumerateObject())
-        {
-            if (!IsListed(member.Name, keys)) Problem(where, "unknown key \"" + member.Name + "\" (expected " + keys + ")");
-        }
-    }
-
-    /// <summary>The member of a required key, or false with "missing" recorded; <paramref name="what"/> says what it holds.</summary>
-    public bool Require(JsonElement json, string key, string where, string what, out JsonElement value)
-    {
-        if (json.TryGetProperty(key, out value)) return true;
-        Problem(where, "missing \"" + key + "\" (" + what + ")");
-        return false;
-    }
+    /// <summary>Records a problem of an object read from the file, at its place ("layers[0].states['Walk']") or below it.</summary>
+    public void Problem(object part, string where, string what) => _reader.Problem(_reader.PlaceOf(part, DataPlace.Top).Below(where), what);
 
     /// <summary>Throws every recorded problem together; nothing when the file read cleanly.</summary>
     public void ThrowIfAny() => _problems.ThrowIfAny();
-
-    private static bool IsListed(string name, string keys)
-    {
-        var at = 0;
-        while (at < keys.Length)
-        {
-            var end = keys.IndexOf(',', at);
-            if (end < 0) end = keys.Length;
-            if (keys.AsSpan(at, end - at).Trim().SequenceEqual(name)) return true;
-            at = end + 1;
-        }
-        return false;
-    }
 }

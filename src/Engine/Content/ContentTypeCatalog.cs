@@ -1,12 +1,13 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
-/// The component types and asset kinds content can name, found in the engine and every assembly that references
-/// it, loaded or shipped next to the program, so the game's types count before any of them has run. The catalog
+/// The component types, asset kinds and subclasses of abstract field types (a graph state's behaviour) content can
+/// name, found in the engine and every assembly that references it, loaded or shipped next to the program, so the game's types count before any of them has run. The catalog
 /// is rebuilt when a name is missing and more assemblies have loaded since it was made.
 /// </summary>
 internal sealed class ContentTypeCatalog
@@ -17,6 +18,8 @@ internal sealed class ContentTypeCatalog
     private readonly int _assemblyCount;
     private readonly Dictionary<string, List<Type>> _componentsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Type>> _assetKinds = new(StringComparer.Ordinal);
+    private readonly List<Type> _concreteClasses = new();
+    private readonly Dictionary<(Type Base, string Name), List<Type>?> _subclasses = new();
 
     private ContentTypeCatalog()
     {
@@ -32,6 +35,7 @@ internal sealed class ContentTypeCatalog
                 }
                 var kind = type.GetCustomAttribute<AssetKindAttribute>();
                 if (kind != null) Add(_assetKinds, kind.Folder, type);
+                if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters) _concreteClasses.Add(type);
             }
         }
         // Counted after the scan, which itself loads assemblies, so that the next miss does not rescan for nothing.
@@ -77,6 +81,45 @@ internal sealed class ContentTypeCatalog
         type = found[0];
         error = string.Empty;
         return true;
+    }
+
+    /// <summary>The concrete class deriving from <paramref name="baseType"/> that a content file names by short or full name.</summary>
+    public static bool TryResolveSubclass(Type baseType, string name, out Type type, out string error)
+    {
+        var found = Lookup((c, n) => c.SubclassesNamed(baseType, n), name);
+        type = null!;
+        if (found == null)
+        {
+            error = "no " + baseType.Name + " type named '" + name + "' in the loaded assemblies (expected a concrete class deriving from " + baseType.Name + ")";
+            return false;
+        }
+        if (found.Count > 1)
+        {
+            error = "the " + baseType.Name + " name '" + name + "' fits several types (" + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "); give the full name";
+            return false;
+        }
+        if (found[0].GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+        {
+            error = baseType.Name + " type " + found[0].FullName + " needs a constructor without arguments";
+            return false;
+        }
+        type = found[0];
+        error = string.Empty;
+        return true;
+    }
+
+    /// <summary>The subclasses of the base with the name, an exact full name winning over short names; null when none.</summary>
+    private List<Type>? SubclassesNamed(Type baseType, string name)
+    {
+        lock (_subclasses)
+        {
+            if (_subclasses.TryGetValue((baseType, name), out var known)) return known;
+            var matches = _concreteClasses.FindAll(t => baseType.IsAssignableFrom(t) && (t.Name == name || t.FullName == name || t.FullName!.Replace('+', '.') == name));
+            var exact = matches.FindAll(t => t.FullName == name);
+            var found = exact.Count == 1 ? exact : matches.Count == 0 ? null : matches;
+            _subclasses[(baseType, name)] = found;
+            return found;
+        }
     }
 
     private static List<Type>? Lookup(Func<ContentTypeCatalog, string, List<Type>?> find, string name)

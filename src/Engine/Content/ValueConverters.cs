@@ -1,30 +1,53 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// How content writes values of struct types that are not plain field bags: vectors and Euler rotations as arrays
 /// of numbers. A type that needs its own notation (a colour, say) registers a converter here; a converter throws
-/// <see cref="FormatException"/> saying what it expected, and the loader adds where.
+/// <see cref="FormatException"/> saying what it expected, and the loader adds where. A converter that can also
+/// write its type lets <see cref="ContentWriter"/> write it back.
 /// </summary>
 public static class ValueConverters
 {
-    private static readonly ConcurrentDictionary<Type, Func<JsonElement, object>> s_table = new()
+    private static readonly ConcurrentDictionary<Type, Converter> s_table = new()
     {
-        [typeof(Vector2)] = static json => { var n = Numbers(json, 2, "[x, y]"); return new Vector2(n[0], n[1]); },
-        [typeof(Vector3)] = static json => ReadVector3(json),
-        [typeof(Vector4)] = static json => { var n = Numbers(json, 4, "[x, y, z, w]"); return new Vector4(n[0], n[1], n[2], n[3]); },
-        [typeof(Quaternion)] = static json => EulerMath.FromEuler(ReadEuler(json)),
-        [typeof(Color)] = static json => ReadColor(json),
+        [typeof(Vector2)] = new(static json => { var n = Numbers(json, 2, "[x, y]"); return new Vector2(n[0], n[1]); }, static (w, v) => { var p = (Vector2)v; WriteNumbers(w, p.X, p.Y); }),
+        [typeof(Vector3)] = new(static json => ReadVector3(json), static (w, v) => { var p = (Vector3)v; WriteNumbers(w, p.X, p.Y, p.Z); }),
+        [typeof(Vector4)] = new(static json => { var n = Numbers(json, 4, "[x, y, z, w]"); return new Vector4(n[0], n[1], n[2], n[3]); }, static (w, v) => { var p = (Vector4)v; WriteNumbers(w, p.X, p.Y, p.Z, p.W); }),
+        [typeof(Quaternion)] = new(static json => EulerMath.FromEuler(ReadEuler(json)), static (w, v) => { var e = EulerMath.ToEuler((Quaternion)v); WriteNumbers(w, e.X, e.Y, e.Z); }),
+        // Channels as numbers, not "#RRGGBB": a colour that is no multiple of 1/255 comes back as it went.
+        [typeof(Color)] = new(static json => ReadColor(json), static (w, v) => { var c = (Color)v; WriteNumbers(w, c.R, c.G, c.B, c.A); }),
+        [typeof(ClipKey)] = new(static json => { var n = Numbers(json, 4, "[time, x, y, z]"); return new ClipKey(n[0], new Vector3(n[1], n[2], n[3])); }, static (w, v) => { var k = (ClipKey)v; WriteNumbers(w, k.Time, k.Value.X, k.Value.Y, k.Value.Z); }),
     };
 
     /// <summary>Makes content values of type T readable with the given converter (replacing any earlier one).</summary>
     public static void Register<T>(Func<JsonElement, T> convert) where T : notnull =>
-        s_table[typeof(T)] = json => convert(json);
+        s_table[typeof(T)] = new(json => convert(json), null);
 
-    internal static bool TryGet(Type type, out Func<JsonElement, object> convert) => s_table.TryGetValue(type, out convert!);
+    /// <summary>Makes content values of type T readable and writable (replacing any earlier converter).</summary>
+    public static void Register<T>(Func<JsonElement, T> convert, Action<Utf8JsonWriter, T> write) where T : notnull =>
+        s_table[typeof(T)] = new(json => convert(json), (writer, value) => write(writer, (T)value));
+
+    internal static bool TryGet(Type type, out Func<JsonElement, object> convert)
+    {
+        var found = s_table.TryGetValue(type, out var converter);
+        convert = converter?.Read!;
+        return found;
+    }
+
+    /// <summary>The writer of a type that has a converter; false when it has none, null when its converter only reads.</summary>
+    internal static bool TryGetWriter(Type type, out Action<Utf8JsonWriter, object>? write)
+    {
+        var found = s_table.TryGetValue(type, out var converter);
+        write = converter?.Write;
+        return found;
+    }
 
     /// <summary>[x, y, z].</summary>
     public static Vector3 ReadVector3(JsonElement json)
@@ -77,6 +100,14 @@ public static class ValueConverters
         return numbers;
     }
 
+    /// <summary>Writes the numbers as one array, the form <see cref="Numbers"/> reads.</summary>
+    public static void WriteNumbers(Utf8JsonWriter writer, params ReadOnlySpan<float> numbers)
+    {
+        writer.WriteStartArray();
+        foreach (var n in numbers) writer.WriteNumberValue(n);
+        writer.WriteEndArray();
+    }
+
     /// <summary>A JSON value as messages show it: its kind and its text, cut short.</summary>
     public static string Describe(JsonElement json)
     {
@@ -92,4 +123,6 @@ public static class ValueConverters
             _ => "the object " + text,
         };
     }
+
+    private sealed record Converter(Func<JsonElement, object> Read, Action<Utf8JsonWriter, object>? Write);
 }

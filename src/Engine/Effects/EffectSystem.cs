@@ -1,17 +1,17 @@
-namespace Engine;
+using Engine.Mathematics;
+
+namespace Engine.Effects;
 
 /// <summary>Simulates the particles of every enabled effect once per frame; the host draws <see cref="Active"/>.</summary>
 public sealed class EffectSystem
 {
-    private readonly Runtime _runtime;
+    private readonly RandomSource _random;
     private readonly List<ParticleEffect> _effects = new();
 
-    internal EffectSystem(Runtime runtime)
+    internal EffectSystem(RandomSource random)
     {
-        _runtime = runtime;
+        _random = random;
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>Effects enabled on active objects, in the order they were enabled; walk it by index to draw without allocating.</summary>
     public IReadOnlyList<ParticleEffect> Active => _effects;
@@ -22,11 +22,10 @@ public sealed class EffectSystem
 
     internal void Update(float deltaTime)
     {
-        var random = _runtime.Random;
         for (var i = 0; i < _effects.Count; i++)
         {
             var effect = _effects[i];
-            if (effect.AliveSelf) effect.Simulate(deltaTime, random);
+            if (effect.AliveSelf) effect.Simulate(deltaTime, _random);
         }
     }
 }

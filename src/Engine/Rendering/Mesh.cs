@@ -1,13 +1,14 @@
 using System.Numerics;
-using System.Text.Json;
+using Engine.Content;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data: vertices, texture coordinates, triangle indices and normals. <see cref="Version"/> changes on
 /// every edit, so the renderer re-uploads only meshes that changed. Triangles are clockwise seen from the front
 /// in the left-handed world. As a content asset ("meshes/NAME") a mesh is one of the generated <see cref="Primitives"/>
-/// or, failing that, content/meshes/NAME.json: <c>{ "vertices": [[x, y, z], ...], "triangles": [...], "uvs": [[u, v], ...] }</c>.
+/// or, failing that, content/meshes/NAME.json (<see cref="MeshFile"/>): <c>{ "vertices": [[x, y, z], ...], "triangles": [...], "uvs": [[u, v], ...] }</c>.
 /// </summary>
 [AssetKind("meshes")]
 public sealed class Mesh : IAsset
@@ -189,43 +190,11 @@ public sealed class Mesh : IAsset
         {
             throw new ContentException(content.DisplayPath(relative) + ": mesh '" + name + "' is neither a file nor a generated mesh (" + string.Join(", ", Primitives.Names) + ")");
         }
-        using var doc = content.ReadJson(relative);
-        var reader = new ContentReader(content.DisplayPath(relative));
-        var mesh = Read(doc.RootElement, "meshes/" + name, reader);
-        reader.ThrowIfAny();
+        var file = content.ReadData<MeshFile>(relative);
+        var mesh = new Mesh("meshes/" + name) { Vertices = file.vertices };
+        if (file.uvs != null) mesh.Uvs = file.uvs;
+        mesh.Triangles = file.triangles;
         mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Mesh Read(JsonElement json, string assetName, ContentReader reader)
-    {
-        var mesh = new Mesh(assetName);
-        if (!reader.ExpectObject(json, "top level", "a mesh object")) return mesh;
-        reader.CheckKeys(json, "top level", "vertices, uvs, triangles");
-        Vector3[]? vertices = null;
-        if (reader.Require(json, "vertices", "top level", "the vertex positions, [[x, y, z], ...]", out var vertexJson)
-            && reader.TryRead<Vector3[]>(vertexJson, "vertices", out var v))
-        {
-            vertices = v;
-        }
-        Vector2[]? uvs = null;
-        if (json.TryGetProperty("uvs", out var uvJson) && reader.TryRead<Vector2[]>(uvJson, "uvs", out var uv)) uvs = uv;
-        if (uvs != null && vertices != null && uvs.Length != vertices.Length) reader.Problem("uvs", "expected one [u, v] per vertex (" + vertices.Length + "), got " + uvs.Length);
-        int[]? triangles = null;
-        if (reader.Require(json, "triangles", "top level", "the vertex indices, three per triangle", out var triangleJson)
-            && reader.TryRead<int[]>(triangleJson, "triangles", out var t))
-        {
-            triangles = t;
-        }
-        if (triangles != null && triangles.Length % 3 != 0) reader.Problem("triangles", "expected three indices per triangle, got " + triangles.Length);
-        for (var i = 0; vertices != null && triangles != null && i < triangles.Length; i++)
-        {
-            if ((uint)triangles[i] >= (uint)vertices.Length) reader.Problem("triangles[" + i + "]", "vertex index " + triangles[i] + " is outside the " + vertices.Length + " vertices");
-        }
-        if (vertices == null || triangles == null || reader.HasProblems) return mesh;
-        mesh.Vertices = vertices;
-        if (uvs != null) mesh.Uvs = uvs;
-        mesh.Triangles = triangles;
         return mesh;
     }
 

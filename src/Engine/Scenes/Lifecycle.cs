@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Callbacks;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Runs the components' call moments: wakes components as their objects become active, keeps one list per
@@ -11,7 +13,7 @@ public sealed class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, Moments> s_overrides = new();
 
-    private readonly Runtime _runtime;
+    private readonly LogSink _log;
     // A component disabled or destroyed during a pass is not called later in it.
     private readonly CallList<Component> _frame = new(RemovedDuringPass.Skipped);
     private readonly CallList<Component> _afterFrame = new(RemovedDuringPass.Skipped);
@@ -20,9 +22,9 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
 
-    internal Lifecycle(Runtime runtime)
+    internal Lifecycle(LogSink log)
     {
-        _runtime = runtime;
+        _log = log;
     }
 
     [Flags]
@@ -183,8 +185,8 @@ public sealed class Lifecycle
         catch (Exception e)
         {
             // The game goes on without this call; the stack, with the build's source paths, is for --verbose.
-            _runtime.Log.Error(c.GetType().FullName + "." + moment + " on " + SafePath(c) + " failed: " + e.GetType().FullName + ": " + e.Message);
-            _runtime.Log.Debug(e.ToString());
+            _log.Error(c.GetType().FullName + "." + moment + " on " + SafePath(c) + " failed: " + e.GetType().FullName + ": " + e.Message);
+            _log.Debug(e.ToString());
         }
     }
 

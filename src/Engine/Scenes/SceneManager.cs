@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Pathfinding;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// The loaded scenes and the build list. Loads and unloads are queued and carried out at the start of a later
@@ -7,15 +11,24 @@ namespace Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Runtime _runtime;
+    private readonly ContentLibrary _content;
+    private readonly Lifecycle _lifecycle;
+    private readonly NavigationSystem _navigation;
+    private readonly LogSink _log;
+    private readonly Func<string, string, int, Scene> _newScene;
     private readonly List<Scene> _loaded = new();
     private readonly List<PendingOperation> _pending = new();
     private readonly List<PendingOperation> _processing = new();
     private Scene? _active;
 
-    internal SceneManager(Runtime runtime)
+    /// <param name="newScene">Makes an empty scene (name, path, build index) that belongs to the manager's runtime.</param>
+    internal SceneManager(ContentLibrary content, Lifecycle lifecycle, NavigationSystem navigation, LogSink log, Func<string, string, int, Scene> newScene)
     {
-        _runtime = runtime;
+        _content = content;
+        _lifecycle = lifecycle;
+        _navigation = navigation;
+        _log = log;
+        _newScene = newScene;
     }
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -30,13 +43,13 @@ public sealed class SceneManager
     /// <summary>Number of scenes loaded now.</summary>
     public int SceneCount => _loaded.Count;
 
-    public int SceneCountInBuildSettings => _runtime.Content.BuildList.Count;
+    public int SceneCountInBuildSettings => _content.BuildList.Count;
 
     public Scene GetSceneAt(int index) => _loaded[index];
 
     public string GetScenePathByBuildIndex(int buildIndex)
     {
-        var list = _runtime.Content.BuildList;
+        var list = _content.BuildList;
         return (uint)buildIndex < (uint)list.Count ? list[buildIndex] : string.Empty;
     }
 
@@ -73,7 +86,9 @@ public sealed class SceneManager
     /// <summary>An empty scene made in code, loaded and awake at once; it becomes active if none is.</summary>
     public Scene CreateScene(string name)
     {
-        var scene = new Scene(_runtime, name, string.Empty, -1) { IsLoaded = true, IsAwake = true };
+        var scene = _newScene(name, string.Empty, -1);
+        scene.IsLoaded = true;
+        scene.IsAwake = true;
         _loaded.Add(scene);
         _active ??= scene;
         return scene;
@@ -139,23 +154,23 @@ public sealed class SceneManager
 
     private void Load(PendingOperation op)
     {
-        var list = _runtime.Content.BuildList;
+        var list = _content.BuildList;
         if (op.FilePath == null && (uint)op.BuildIndex >= (uint)list.Count)
         {
             Fail(op.Request, new InvalidOperationException("no scene '" + op.Request + "' in the build list (" + list.Count + " scenes)"));
             return;
         }
         var path = op.FilePath ?? list[op.BuildIndex];
-        var scene = new Scene(_runtime, NameFromPath(path), path, op.BuildIndex);
+        var scene = _newScene(NameFromPath(path), path, op.BuildIndex);
         try
         {
-            _runtime.Content.BuildScene(scene);
+            _content.BuildScene(scene);
         }
         catch (Exception e) when (e is ContentException or IOException)
         {
             var objects = new List<SceneObject>();
             scene.GetRootObjects(objects);
-            foreach (var obj in objects) _runtime.Lifecycle.DestroyObjectNow(obj);
+            foreach (var obj in objects) _lifecycle.DestroyObjectNow(obj);
             Fail(path, e);
             return;
         }
@@ -167,34 +182,34 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         _loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || _active == null) _active = scene;
-        _runtime.Lifecycle.Wake(scene);
-        _runtime.Navigation.OnSceneLoaded(scene);
-        _runtime.Log.Debug("Loaded scene " + scene.Name);
+        _lifecycle.Wake(scene);
+        _navigation.OnSceneLoaded(scene);
+        _log.Debug("Loaded scene " + scene.Name);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 
     private void Unload(Scene scene)
     {
         if (!scene.IsLoaded) return;
-        foreach (var root in scene.RootList.ToArray()) _runtime.Lifecycle.DestroyObjectNow(root.SceneObject);
+        foreach (var root in scene.RootList.ToArray()) _lifecycle.DestroyObjectNow(root.SceneObject);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
-        _runtime.Navigation.OnSceneUnloaded(scene);
-        _runtime.Log.Debug("Unloaded scene " + scene.Name);
+        _navigation.OnSceneUnloaded(scene);
+        _log.Debug("Unloaded scene " + scene.Name);
         SceneUnloaded?.Invoke(scene);
     }
 
     private void Fail(string request, Exception e)
     {
-        _runtime.Log.Error("Scene " + request + " could not be loaded: " + e.Message);
+        _log.Error("Scene " + request + " could not be loaded: " + e.Message);
         SceneLoadFailed?.Invoke(request, e);
     }
 
     /// <summary>The build index of the scene with that name or path, or -1 for a scene outside the build list.</summary>
     public int GetBuildIndexByScenePath(string nameOrPath)
     {
-        var list = _runtime.Content.BuildList;
+        var list = _content.BuildList;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] == nameOrPath || NameFromPath(list[i]) == nameOrPath) return i;

@@ -1,9 +1,10 @@
-using System.Text.Json;
+using Engine.Content;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
-/// A persistent key-value text store in one JSON file. Changes stay in memory until <see cref="Save"/>, which
+/// A persistent key-value text store in one JSON file, an object of keys and texts written indented in key order. Changes stay in memory until <see cref="Save"/>, which
 /// writes the whole store atomically (temp file, flush, rename), so a crash or a failed write never leaves a
 /// half-written file. A file that cannot be read is moved aside (or copied, when it cannot be moved), logged, and
 /// the store starts empty. Temp files of saves that were killed are removed when the store is read.
@@ -12,7 +13,8 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // Sorted, so the file lists the keys in one order whatever order they were set in.
+    private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly LogSink? _log;
     private string? _readOnlyReason;
@@ -59,15 +61,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var pair in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                    {
-                        writer.WriteString(pair.Key, pair.Value);
-                    }
-                    writer.WriteEndObject();
-                }
+                ContentWriter.Write(stream, _values, indented: true);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
@@ -112,18 +106,7 @@ public sealed class PreferenceStore
 
     private void ReadValues(byte[] bytes)
     {
-        var reader = new ContentReader(_path);
-        using var doc = reader.Parse(bytes);
-        var root = doc.RootElement;
-        if (reader.ExpectObject(root, "top level", "an object of keys and texts"))
-        {
-            foreach (var member in root.EnumerateObject())
-            {
-                var where = "key \"" + member.Name + "\"";
-                if (reader.TryRead<string>(member.Value, where, out var value)) _values[member.Name] = value;
-            }
-        }
-        reader.ThrowIfAny();
+        foreach (var (key, value) in ContentReader.Parse<Dictionary<string, string>>(bytes, _path)) _values[key] = value;
     }
 
     /// <summary>

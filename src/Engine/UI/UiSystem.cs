@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Scenes;
+using Engine.UserInput;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Screen-space UI: lays out the canvases' trees, gives the host the visible elements in drawing order, and routes
@@ -10,17 +12,15 @@ namespace Engine;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Runtime _runtime;
+    private readonly InputState _input;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Capture> _captures = new();
 
-    internal UiSystem(Runtime runtime)
+    internal UiSystem(InputState input)
     {
-        _runtime = runtime;
+        _input = input;
     }
-
-    internal Runtime Runtime => _runtime;
 
     /// <summary>Clears the list and fills it with the visible elements in drawing order (first drawn first). Allocates nothing once the list has grown.</summary>
     public void CollectDrawList(List<UiDrawItem> into)
@@ -37,7 +37,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         DropStaleCaptures();
-        var events = _runtime.Input.PendingPointerEvents;
+        var events = _input.PendingPointerEvents;
         // A listener may queue more events; the loop takes them in this frame too.
         for (var i = 0; i < events.Count; i++)
         {

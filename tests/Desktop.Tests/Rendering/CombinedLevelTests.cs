@@ -1,6 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Scenes;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Rendering;
@@ -28,13 +32,12 @@ public sealed class CombinedLevelTests(ITestOutputHelper output) : ScratchFolder
         Assert.True(after * 2 < before, "Level" + level + " draws " + after + " meshes combined, " + before + " without");
     }
 
-    [Theory]
+    [NeedsTheory(Needs.Display)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void ACombinedLevelDrawsTheSamePicture(int level)
     {
-        if (!HostProcess.HasDisplay(_output)) return;
         var plain = Shot(level, "plain", new Dictionary<string, string> { ["HNS_CONTENT"] = ContentWithoutCombiner() });
         var combined = Shot(level, "combined", new Dictionary<string, string>());
 
@@ -57,7 +60,7 @@ public sealed class CombinedLevelTests(ITestOutputHelper output) : ScratchFolder
     {
         var shot = Path.Combine(_dir.FullName, name + level + ".png");
         var data = Path.Combine(_dir.FullName, "data-" + name + level);
-        var result = HostProcess.RunWith(environment, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--window", "540x960", "--frames", "60", "--screenshot", shot, "--data-dir", data);
+        var result = HostProcess.RunWith(environment, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--window", "540x960", "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", result.Output);
         return PngImage.Read(shot);

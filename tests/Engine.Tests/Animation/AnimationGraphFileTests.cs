@@ -1,3 +1,6 @@
+using Engine.Animation;
+using Engine.Content;
+
 namespace Engine.Tests.Animation;
 
 public sealed class AnimationGraphFileTests
@@ -9,16 +12,16 @@ public sealed class AnimationGraphFileTests
 
     [Theory]
     [InlineData("""{ "layers": [] }""", "non-empty \"layers\"")]
-    [InlineData("""{ "layers": [ { "states": [] } ] }""", "layer 0: the layer has no states")]
+    [InlineData("""{ "layers": [ { "states": [] } ] }""", "layers[0]: the layer has no states")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1 }, { "name": "A", "length": 1 } ] } ] }""", "two states are named 'A'")]
     [InlineData("""{ "layers": [ { "entry": "B", "states": [ { "name": "A", "length": 1 } ] } ] }""", "entry names 'B'")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "next": "Z" } ] } ] }""", "state 'A': next names 'Z'")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A" } ] } ] }""", "state 'A': a state without a clip needs a \"length\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "next": "Z" } ] } ] }""", "states['A']: next names 'Z'")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A" } ] } ] }""", "states['A']: a state without a clip needs a \"length\"")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 0 } ] } ] }""", "length must be above 0")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "lenght": 1 } ] } ] }""", "state 'A': unknown key \"lenght\"")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "NoSuchNode" } } ] } ] }""", "no behaviour type named 'NoSuchNode'")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Tiem": 2 } } ] } ] }""", "WaitNode.Tiem: no such field")]
-    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Time": "soon" } } ] } ] }""", "WaitNode.Time: expected a number, got the string \"soon\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "lenght": 1 } ] } ] }""", "states['A']: unknown key \"lenght\"")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "NoSuchNode" } } ] } ] }""", "no StateBehaviour type named 'NoSuchNode'")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Tiem": 2 } } ] } ] }""", "behaviour: unknown key \"Tiem\" (expected Time)")]
+    [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "WaitNode", "Time": "soon" } } ] } ] }""", "behaviour.Time: expected a number, got the string \"soon\"")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "clip": "Missing" } ] } ] }""", "clip 'Missing'")]
     [InlineData("""{ "layers": [ { "states": [ { "name": "A", "length": 1 } ] }, ] """, "bad.json")]
     public void ABadGraphNamesTheFileAndWhatIsWrong(string json, string expected)
@@ -43,18 +46,18 @@ public sealed class AnimationGraphFileTests
         Assert.Equal(
             new[]
             {
-                "content/graphs/Bad.json: layer 0 ('Base') state 'A': length: expected a number, got the string \"long\"",
-                "content/graphs/Bad.json: layer 0 ('Base') state 'B': behaviour: WaitNode.Time: expected a number, got the array [1]",
-                "content/graphs/Bad.json: layer 0 ('Base') state 2: missing \"name\" (the state's name)",
-                "content/graphs/Bad.json: layer 0 ('Base') state 'B': next names 'Z', which is not a state of this layer",
+                "content/graphs/Bad.json: layers['Base'].states['A'].length: expected a number, got the string \"long\"",
+                "content/graphs/Bad.json: layers['Base'].states['B'].behaviour.Time: expected a number, got the array [1]",
+                "content/graphs/Bad.json: layers['Base'].states[2]: missing \"name\" (the state's name)",
+                "content/graphs/Bad.json: layers['Base'].states['B']: next names 'Z', which is not a state of this layer",
             },
             e.Problems);
     }
 
     [Theory]
-    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2, 3], [0, 1, 2, 3]] } } }""", "track 'Body' position key 1: time 0 does not follow 0")]
-    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2]] } } }""", "position key 0: expected an array of 4 numbers [time, x, y, z]")]
-    [InlineData("""{ "tracks": { "Body": { "size": [[0, 1, 2, 3]] } } }""", "track 'Body': unknown key \"size\" (expected position, rotation, scale)")]
+    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2, 3], [0, 1, 2, 3]] } } }""", "tracks.Body.position[1]: time 0 does not follow 0")]
+    [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2]] } } }""", "position[0]: expected an array of 4 numbers [time, x, y, z]")]
+    [InlineData("""{ "tracks": { "Body": { "size": [[0, 1, 2, 3]] } } }""", "tracks.Body: unknown key \"size\" (expected position, rotation, scale)")]
     [InlineData("""{ "tracks": { "Body": { "position": [[0, 1, 2, 3]] } } }""", "length must be above 0")]
     [InlineData("""{ "loop": true }""", "the clip has no tracks")]
     public void ABadClipNamesTheFileAndWhatIsWrong(string json, string expected)

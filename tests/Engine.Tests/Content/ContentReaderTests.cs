@@ -1,29 +1,44 @@
+using System.ComponentModel;
 using System.Numerics;
+using Engine.Content;
+using Engine.Rendering;
 
 namespace Engine.Tests.Content;
 
 public sealed class ContentReaderTests
 {
+    [Serializable]
+    public sealed class Case
+    {
+        public float size = 0.5f;
+        public Vector3 at;
+        public Color colour;
+
+        [Description("the thing's kind")]
+        public required string kind;
+    }
+
+    [Serializable]
+    public sealed class Holder
+    {
+        public List<int> v = new();
+    }
+
     [Fact]
     public void EveryProblemOfAFileIsReportedAtOnceWithItsPlace()
     {
         var reader = new ContentReader("content/things/Case.json");
-        using var doc = reader.Parse("{ \"size\": \"big\", \"at\": [1, 2], \"colour\": \"#FF0000\", \"extra\": 1 }");
-        var root = doc.RootElement;
-        reader.CheckKeys(root, "top level", "size, at, colour");
-        Assert.Equal(0.5f, reader.Read(root.GetProperty("size"), "size", 0.5f));
-        Assert.False(reader.TryRead<Vector3>(root.GetProperty("at"), "at", out _));
-        Assert.True(reader.TryRead<Color>(root.GetProperty("colour"), "colour", out var colour));
-        Assert.Equal(1f, colour.R);
-        Assert.False(reader.Require(root, "kind", "top level", "the thing's kind", out _));
+        var read = reader.Read<Case>("{ \"size\": \"big\", \"at\": [1, 2], \"colour\": \"#FF0000\", \"extra\": 1 }"u8.ToArray());
+        Assert.Equal(0.5f, read.size);
+        Assert.Equal(1f, read.colour.R);
 
         var error = Assert.Throws<ContentException>(reader.ThrowIfAny);
         Assert.Equal(
             new[]
             {
-                "content/things/Case.json: top level: unknown key \"extra\" (expected size, at, colour)",
                 "content/things/Case.json: size: expected a number, got the string \"big\"",
                 "content/things/Case.json: at: expected an array of 3 numbers [x, y, z], got the array [1, 2]",
+                "content/things/Case.json: top level: unknown key \"extra\" (expected size, at, colour, kind)",
                 "content/things/Case.json: top level: missing \"kind\" (the thing's kind)",
             },
             error.Problems);
@@ -35,13 +50,7 @@ public sealed class ContentReaderTests
     [InlineData("{ \"v\": null }", "content/things/Case.json: v: expected a value of type List<Int32>, got null")]
     public void SyntaxIsReportedAtItsLineAndMarkersAreNotPlainValues(string json, string expected)
     {
-        var reader = new ContentReader("content/things/Case.json");
-        var error = Assert.Throws<ContentException>(() =>
-        {
-            using var doc = reader.Parse(json);
-            reader.TryRead<List<int>>(doc.RootElement.GetProperty("v"), "v", out _);
-            reader.ThrowIfAny();
-        });
+        var error = Assert.Throws<ContentException>(() => ContentReader.Parse<Holder>(json, "content/things/Case.json"));
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
 }

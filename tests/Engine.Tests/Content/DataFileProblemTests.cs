@@ -1,3 +1,8 @@
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Rendering;
+
 namespace Engine.Tests.Content;
 
 public sealed class DataFileProblemTests
@@ -9,9 +14,9 @@ public sealed class DataFileProblemTests
             """{ "color": [1, 2, 0], "kind": "Shiny", "outlineWidth": -1, "shine": 1 }""",
             new[]
             {
+                "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"Shiny\"",
                 "top level: unknown key \"shine\" (expected color, kind, outlineWidth, gradient, gradientShape)",
                 "color[1]: expected a channel from 0 to 1, got the number 2",
-                "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"Shiny\"",
                 "outlineWidth: expected world units, 0 or more, got the number -1",
             }
         },
@@ -27,15 +32,26 @@ public sealed class DataFileProblemTests
                 "triangles[3]: vertex index 2 is outside the 2 vertices",
             }
         },
-        { "layers.json", """{ "8": 5 }""", new[] { "layer \"8\": expected a string, got the number 5" } },
+        {
+            "clips/m.json",
+            """{ "tracks": { "Body": { "position": [[0, 1, 2]], "spin": 1 }, "Body/Head": { "scale": [] } }, "speed": 2 }""",
+            new[]
+            {
+                "tracks.Body.position[0]: expected an array of 4 numbers [time, x, y, z], got the array [0, 1, 2]",
+                "tracks.Body: unknown key \"spin\" (expected position, rotation, scale)",
+                "tracks['Body/Head'].scale: expected at least one key [time, x, y, z]",
+                "top level: unknown key \"speed\" (expected length, loop, tracks)",
+            }
+        },
+        { "layers.json", """{ "8": 5 }""", new[] { "['8']: expected a string, got the number 5" } },
         {
             "layers.json",
             """{ "x": "Lava", "32": "Sky", "3": "" }""",
             new[]
             {
-                "layer \"x\": expected a layer number from 0 to 31 as the key",
-                "layer \"32\": expected a layer number from 0 to 31 as the key",
-                "layer \"3\": expected the layer's name, got an empty string",
+                "['x']: expected a layer number from 0 to 31 as the key",
+                "['32']: expected a layer number from 0 to 31 as the key",
+                "['3']: expected the layer's name, got an empty string",
             }
         },
     };
@@ -57,6 +73,7 @@ public sealed class DataFileProblemTests
     {
         "layers.json" => LayerTable.Load(content),
         _ when relative.StartsWith("materials/", StringComparison.Ordinal) => Material.Load(content, "m"),
+        _ when relative.StartsWith("clips/", StringComparison.Ordinal) => AnimationClip.Load(content, "m"),
         _ => Mesh.Load(content, "m"),
     };
 }

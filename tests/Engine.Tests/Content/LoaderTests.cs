@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Engine.Content;
+using Engine.Scenes;
 using Engine.Tests.Scenes;
 
 namespace Engine.Tests.Content;
@@ -44,9 +46,9 @@ public sealed class LoaderTests
     }
 
     [Theory]
-    [InlineData("{ \"scenes\": [ \"scenes/Main.json\", 3, \"\" ] }", "content/build.json: scene entry 1: expected a path such as \"scenes/Main.json\", got the number 3|content/build.json: scene entry 2: expected a path such as \"scenes/Main.json\", got the string \"\"")]
+    [InlineData("{ \"scenes\": [ \"scenes/Main.json\", 3, \"\" ] }", "content/build.json: scenes[1]: expected a string, got the number 3|content/build.json: scenes[2]: expected a path such as \"scenes/Main.json\", got the string \"\"")]
     [InlineData("{ \"scenes\": [] }", "content/build.json: scenes: the build list is empty; entry 0 must be the main scene")]
-    [InlineData("{ \"scenes\": \"scenes/Main.json\" }", "content/build.json: top level: expected an array of scene paths under \"scenes\", got the string \"scenes/Main.json\"")]
+    [InlineData("{ \"scenes\": \"scenes/Main.json\" }", "content/build.json: scenes: expected an array of String, got the string \"scenes/Main.json\"")]
     public void ABadBuildListNamesEveryBadEntry(string buildList, string problems)
     {
         using var folder = Fixture.CopyContent();

@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Storage;
+
 namespace Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests
@@ -23,12 +26,27 @@ public sealed class PreferenceStoreTests
         Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(folder.File("prefs")).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void TheFileHoldsTheKeysInOrderIndentedWhateverOrderTheyWereSetIn()
+    {
+        using var folder = new TestFolder();
+        var path = folder.File("preferences.json");
+        var store = new PreferenceStore(path);
+        store.SetString("model", "{\"Level\":2}");
+        store.SetString("a", "1");
+        store.DeleteKey("a");
+        store.SetString("Z", "é");
+        store.Save();
+
+        Assert.Equal("{\n  \"Z\": \"\\u00E9\",\n  \"model\": \"{\\u0022Level\\u0022:2}\"\n}", File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("{ not json", ": not valid JSON at line 1, character 3: ")]
     [InlineData("", ": not valid JSON at line 1, character 1: ")]
-    [InlineData("[1, 2]", ": top level: expected an object of keys and texts, got the array [1, 2]")]
-    [InlineData("{ \"Level\": 3 }", ": key \"Level\": expected a string, got the number 3")]
-    [InlineData("{ \"Level\": 3, \"Name\": null }", ": key \"Level\": expected a string, got the number 3; PATH: key \"Name\": expected a string, got null")]
+    [InlineData("[1, 2]", ": top level: expected an object keyed by names, got the array [1, 2]")]
+    [InlineData("{ \"Level\": 3 }", ": ['Level']: expected a string, got the number 3")]
+    [InlineData("{ \"Level\": 3, \"Name\": null }", ": ['Level']: expected a string, got the number 3; PATH: ['Name']: expected a string, got null")]
     public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text, string problems)
     {
         using var folder = new TestFolder();

@@ -1,0 +1,88 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace CommandLine;
+
+/// <summary>
+/// What the game's three programs (the game, hns-sim, hns-check) share about their command lines: the usage that
+/// --help, -h and -? print is generated from the options; a wrong option is one line naming it, and the program
+/// exits with 2. The file is compiled into each program.
+/// </summary>
+internal static class CommandLineRules
+{
+    /// <summary>The exit code of a command line that cannot be read.</summary>
+    public const int BadOptionsExitCode = 2;
+
+    // An argument that starts with @ is a file name or a folder to the game, never a file of more arguments.
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>A program's command with its help option; a program that has a --version option gives its own.</summary>
+    public static RootCommand Command(string description, params Symbol[] symbols)
+    {
+        var command = new RootCommand(description);
+        for (var i = command.Options.Count - 1; i >= 0; i--)
+        {
+            if (command.Options[i] is VersionOption) command.Options.RemoveAt(i);
+        }
+        foreach (var symbol in symbols)
+        {
+            if (symbol is Option option) command.Options.Add(option);
+            else command.Arguments.Add((Argument)symbol);
+        }
+        return command;
+    }
+
+    /// <summary>
+    /// Reads the command line: null when it asks for the usage (whatever else it holds), and otherwise the first
+    /// thing wrong with it is an <see cref="ArgumentException"/> naming the option.
+    /// </summary>
+    public static ParseResult? Parse(RootCommand command, IReadOnlyList<string> args)
+    {
+        var result = command.Parse(args, s_parsing);
+        if (result.Action is HelpAction) return null;
+        if (result.Errors.Count > 0) throw new ArgumentException(result.Errors[0].Message);
+        return result;
+    }
+
+    public static void WriteHelp(RootCommand command, TextWriter output) =>
+        command.Parse(new[] { "--help" }, s_parsing).Invoke(new InvocationConfiguration { Output = output });
+
+    /// <summary>What a program prints for a command line it cannot read.</summary>
+    public static string Problem(string program, string message) =>
+        program + ": " + message + "\nTry '" + program + " --help' for the options.\n";
+
+    /// <summary>An option that takes a whole number of at least <paramref name="min"/>; anything else is refused with a message.</summary>
+    public static Option<int?> WholeNumber(string name, string description, int min = int.MinValue, string helpName = "N") => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (TryWholeNumber(text, min, out var value)) return value;
+            result.AddError(WholeNumberExpected(name, min, text));
+            return null;
+        },
+    };
+
+    public static bool TryWholeNumber(string text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    public static string WholeNumberExpected(string name, int min, string text) =>
+        name + " expects a whole number" + (min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "") + ", got '" + text + "'";
+
+    /// <summary>An option that takes one of a few words; anything else is refused with a message listing them.</summary>
+    public static Option<string?> OneOf(string name, string description, params string[] words) => new(name)
+    {
+        Description = description,
+        HelpName = string.Join('|', words),
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Array.IndexOf(words, text) >= 0) return text;
+            result.AddError(name + " expects " + string.Join(", ", words[..^1]) + " or " + words[^1] + ", got '" + text + "'");
+            return null;
+        },
+    };
+}
