@@ -1,5 +1,6 @@
 using System.Globalization;
 using CommandLine;
+using Engine.Content;
 using Game.Bots;
 
 namespace Sim;
@@ -36,47 +37,69 @@ public static class Program
 
     internal static int Run(SimOptions options, TextWriter output, TextWriter progressOutput, bool progressInPlace)
     {
-        var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
-        var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
-        using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
-        if (options.Level > simulator.LevelCount)
+        var levelCount = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot()).BuildList.Count - 1;
+        if (options.Level > levelCount)
         {
-            output.Write("hns-sim: --level " + options.Level + " names no level; the build has " + simulator.LevelCount + "\n");
+            output.Write("hns-sim: --level " + options.Level + " names no level; the build has " + levelCount + "\n");
             return 2;
         }
         var cells = new List<CellReport>();
-        for (var level = options.Level ?? 1; level <= (options.Level ?? simulator.LevelCount); level++)
+        for (var level = options.Level ?? 1; level <= (options.Level ?? levelCount); level++)
         {
             if (options.Hide) cells.Add(new CellReport(level, true, options.Bot ?? "hider"));
             if (options.Seek) cells.Add(new CellReport(level, false, options.Bot ?? "seeker"));
         }
         var schedule = Schedule(options, cells);
-        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count, options.Soak ? cells.Count : 0) : null;
         var progress = new ProgressBar(progressOutput, schedule.Count, progressInPlace);
-        string? failure = null;
-        for (var r = 0; r < schedule.Count && failure == null; r++)
-        {
-            var cell = schedule[r];
-            // After the last round the menu opens where the turn would go on, as after any other.
-            var next = schedule[(r + 1) % schedule.Count].Level;
-            try
-            {
-                var result = simulator.Play(cell.IsHide, next);
-                cell.Add(result);
-                checks?.AfterRound(r + 1, result);
-            }
-            catch (Exception e)
-            {
-                failure = "round " + (r + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + e;
-            }
-            progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
-        }
+        var (failure, checks) = options.Checks ? PlayInOneRuntime(options, schedule, cells.Count, progress) : PlayIndependently(options, schedule, progress);
         ReportWriter.WriteTable(output, cells);
         if (checks != null) WriteChecks(output, checks);
         if (failure != null) output.Write("hns-sim: " + failure + "\n");
         if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
         return failure != null || checks?.Breaches.Count > 0 ? 1 : 0;
     }
+
+    /// <summary>Each round in a runtime of its own, on every job's thread: the rounds' results do not depend on the jobs.</summary>
+    private static (string? Failure, SoakChecks? Checks) PlayIndependently(SimOptions options, List<CellReport> schedule, ProgressBar progress)
+    {
+        var (results, failure) = IndependentRounds.Play(schedule, options, options.Jobs, (done, cell) => progress.Show(done, "level " + cell.Level + " " + cell.Mode));
+        for (var r = 0; r < results.Count; r++) schedule[r].Add(results[r]);
+        return (failure is var (round, error) ? Stopped(round, schedule[round], error) : null, null);
+    }
+
+    /// <summary>
+    /// Every round in turn in one runtime, the checks after each: what they look for (a listener left behind, a pool
+    /// short of a copy, a heap that grows) builds up over the rounds one runtime plays, so this plays on one core.
+    /// </summary>
+    private static (string? Failure, SoakChecks? Checks) PlayInOneRuntime(SimOptions options, List<CellReport> schedule, int cellCount, ProgressBar progress)
+    {
+        var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
+        var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
+        using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
+        var checks = new SoakChecks(simulator, schedule.Count, options.Soak ? cellCount : 0);
+        for (var r = 0; r < schedule.Count; r++)
+        {
+            var cell = schedule[r];
+            try
+            {
+                // After the last round the menu opens where the turn would go on, as after any other.
+                var result = simulator.Play(cell.IsHide, schedule[(r + 1) % schedule.Count].Level);
+                cell.Add(result);
+                checks.AfterRound(r + 1, result);
+            }
+            catch (Exception e)
+            {
+                return (Stopped(r, cell, e), checks);
+            }
+            finally
+            {
+                progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
+            }
+        }
+        return (null, checks);
+    }
+
+    private static string Stopped(int round, CellReport cell, Exception error) => "round " + (round + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + error;
 
     /// <summary>A soak goes round every level and mode in turn; a plain run plays each level and mode's rounds together.</summary>
     private static List<CellReport> Schedule(SimOptions options, List<CellReport> cells)

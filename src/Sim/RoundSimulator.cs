@@ -96,9 +96,10 @@ internal sealed class RoundSimulator : IDisposable
 
     /// <summary>
     /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
-    /// the menu of nextLevel. With recordSeconds, the pose hash of every second of play is kept too.
+    /// the menu of nextLevel; with no next level the round is this runtime's last and it stays on the end screen.
+    /// With recordSeconds, the pose hash of every second of play is kept too.
     /// </summary>
-    public RoundResult Play(bool isHide, int nextLevel, bool recordSeconds = false)
+    public RoundResult Play(bool isHide, int? nextLevel, bool recordSeconds = false)
     {
         if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
         var level = CurrentLevel;
@@ -137,8 +138,9 @@ internal sealed class RoundSimulator : IDisposable
         hash.Add(frames);
         var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
+        if (nextLevel is not { } next) return result;
         end.BtnRestart.Click();
-        new GameModel { Level = nextLevel }.Save();
+        new GameModel { Level = next }.Save();
         RunToMenu();
         return result;
     }
