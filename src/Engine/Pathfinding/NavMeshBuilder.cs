@@ -17,7 +17,8 @@ namespace Engine.Pathfinding;
 /// minus the footprints of its static, solid colliders that reach into the agents' height band, grown by the
 /// same radius; then triangulated. Objects that move (door leaves, units) are not static and stay out of it, so
 /// doorways bake open. Box, sphere and capsule colliders count; mesh colliders are not read, so walls keep their
-/// box colliders when the level's meshes are combined.
+/// box colliders when the level's meshes are combined. A scene built from exactly the same floors and footprints as
+/// one of the last few gets that one's geometry again (<see cref="NavMeshCache"/>).
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -66,15 +67,26 @@ internal static class NavMeshBuilder
             if (IsObstacle(collider, settings)) footprints.Add(FootprintOf(collider));
         }
 
+        var key = NavMeshCache.KeyOf(radius, floors, footprints);
+        if (!NavMeshCache.TryGet(key, out var walkable, out var triangulation))
+        {
+            walkable = Walkable(radius, floors, footprints);
+            // Obstacles over the whole floor leave nothing to walk on: no mesh, as without a surface.
+            triangulation = walkable.IsEmpty ? null : ConstrainedDelaunayTriangulator.Triangulate(walkable);
+            NavMeshCache.Add(key, walkable, triangulation);
+        }
+        return triangulation == null ? null : new NavMesh(scene, radius, walkable, triangulation);
+    }
+
+    /// <summary>The floors inset by the radius, minus the footprints grown by it, with channels too narrow to walk closed.</summary>
+    private static Geometry Walkable(float radius, List<Geometry> floors, List<Geometry> footprints)
+    {
         var walkable = s_factory.BuildGeometry(floors).Union().Buffer(-radius, s_mitre);
         if (footprints.Count > 0) walkable = OverlayNGRobust.Overlay(walkable, GrownUnion(footprints, radius), SpatialFunction.Difference);
         var opened = walkable.Buffer(-OpeningWidth, s_mitre).Buffer(OpeningWidth, s_mitre);
         // The mitres of the way back out may poke past where the way in started.
         walkable = OverlayNGRobust.Overlay(opened, walkable, SpatialFunction.Intersection);
-        walkable = Polygons(GeometryPrecisionReducer.Reduce(Polygons(walkable), s_grid));
-        // Obstacles over the whole floor leave nothing to walk on: no mesh, as without a surface.
-        if (walkable.IsEmpty) return null;
-        return new NavMesh(scene, radius, walkable, ConstrainedDelaunayTriangulator.Triangulate(walkable));
+        return Polygons(GeometryPrecisionReducer.Reduce(Polygons(walkable), s_grid));
     }
 
     /// <summary>
