@@ -131,7 +131,7 @@ internal sealed class DesktopHost
             var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
             var input = new DesktopInput();
@@ -198,7 +198,7 @@ internal sealed class DesktopHost
                 if (last) break;
             }
             if (layers != null) log.Info("Bench layers " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + layers.Summary());
-            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
+            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements (" + ui.ShapeBuilds + " shape builds), " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
             // A scripted run (a screenshot, a benchmark) leaves the player's window as it was.
             if (lastFrame == null && _options.Window == null)
             {
