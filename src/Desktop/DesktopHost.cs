@@ -198,7 +198,7 @@ internal sealed class DesktopHost
                 if (last) break;
             }
             if (layers != null) log.Info("Bench layers " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + layers.Summary());
-            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements (" + ui.ShapeBuilds + " shape builds), " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
+            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls; " + ui.ShapeBuilds + " UI shapes built");
             // A scripted run (a screenshot, a benchmark) leaves the player's window as it was.
             if (lastFrame == null && _options.Window == null)
             {
