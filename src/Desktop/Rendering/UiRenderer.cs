@@ -10,9 +10,11 @@ namespace Desktop.Rendering;
 /// Draws the screen-space UI over the 3D frame, in the engine's drawing order: labels in the game's bold font,
 /// flat shapes with a one-pixel soft border so that curves do not look jagged, fills, and the joystick. The engine
 /// gives rectangles with the origin at the bottom-left and rotations counter-clockwise; raylib draws from the
-/// top-left, so y is flipped and rotations change sign here. Each shape is drawn from a mesh of its own, built again
-/// only when its outline, size or fill changes (<see cref="UiMeshCache"/>). Steady-state frames allocate nothing:
-/// raylib's string overloads marshal text to native memory, not to the managed heap.
+/// top-left, so y is flipped and rotations change sign here. Rounded rectangles and circles (the joystick's too) are
+/// one quad each that shades its own soft edge (<see cref="SoftShapeProgram"/>); other shapes are drawn from a mesh
+/// of their outlines, built again only when the outline, size or fill changes (<see cref="UiMeshCache"/>).
+/// Steady-state frames allocate nothing: raylib's string overloads marshal text to native memory, not to the managed
+/// heap.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -30,15 +32,12 @@ internal sealed class UiRenderer : IDisposable
 
     private const float LetterSpacing = 0f;
 
-    /// <summary>The joystick's two shapes in the mesh cache.</summary>
-    private const int JoystickBase = 0;
-    private const int JoystickHandle = 1;
 
     private readonly HostFont _font;
     private readonly List<UiDrawItem> _items = new();
     private readonly UiShape _shape = new();
-    private readonly ConvexOutline _disc = new();
     private readonly UiMeshCache _meshes = new();
+    private readonly SoftShapeProgram _soft = new();
     private int _screenHeight;
     private bool _batchIsText;
 
@@ -84,7 +83,11 @@ internal sealed class UiRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    public void Dispose() => _meshes.Dispose();
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _soft.Dispose();
+    }
 
     private void DrawLabel(TextLabel label, in UiDrawItem item)
     {
@@ -108,24 +111,31 @@ internal sealed class UiRenderer : IDisposable
         if (image.SceneObject.GetComponent<Button>() is { IsPressed: true }) colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };
         if (colour.A <= 0f) return;
         var fill = image as FillImage;
+        var turn = item.Rotation * EulerMath.Deg2Rad;
+        if (SoftShapeProgram.Draws(image.Shape))
+        {
+            DrawSoft(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f, item.Center, turn, colour.ToRaylib());
+            return;
+        }
         var key = new UiShapeKey(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f);
         if (!_meshes.IsCurrent(image, 0, key)) _shape.Build(key.Shape, key.Size, key.CornerRadius, key.Method, key.FillAmount);
-        DrawShape(image, 0, key, item.Center, item.Rotation * EulerMath.Deg2Rad, colour.ToRaylib());
+        DrawShape(image, 0, key, item.Center, turn, colour.ToRaylib());
     }
 
     private void DrawJoystick(Joystick joystick)
     {
         var radius = joystick.HandleRangePixels;
         var colour = joystick.Color;
-        DrawDisc(joystick, JoystickBase, radius, joystick.BasePosition, (colour with { A = colour.A * JoystickBaseOpacity }).ToRaylib());
-        DrawDisc(joystick, JoystickHandle, radius * JoystickHandleShare, joystick.HandlePosition, colour.ToRaylib());
+        DrawSoft(ImageShape.Circle, new Vector2(2f * radius), 0f, null, 1f, joystick.BasePosition, 0f, (colour with { A = colour.A * JoystickBaseOpacity }).ToRaylib());
+        DrawSoft(ImageShape.Circle, new Vector2(2f * radius * JoystickHandleShare), 0f, null, 1f, joystick.HandlePosition, 0f, colour.ToRaylib());
     }
 
-    private void DrawDisc(Joystick joystick, int part, float radius, Vector2 centre, Raylib_cs.Color colour)
+    private void DrawSoft(ImageShape shape, Vector2 size, float cornerRadius, FillMethod? fill, float fillAmount, Vector2 centre, float turn, Raylib_cs.Color colour)
     {
-        var key = new UiShapeKey(ImageShape.Circle, new Vector2(2f * radius), 0f, null, 1f);
-        if (!_meshes.IsCurrent(joystick, part, key)) UiShape.Ellipse(_disc, new Vector2(radius));
-        DrawShape(joystick, part, key, centre, 0f, colour);
+        CountBatch(text: false);
+        // Labels wait in raylib's batch; they go first, so that a shape drawn after them stays on top.
+        Rlgl.DrawRenderBatchActive();
+        _soft.Draw(shape, size, cornerRadius, fill, fillAmount, ToWindow(centre), turn, colour);
     }
 
     /// <summary>Draws the owner's part from its mesh, building the mesh first when the key has changed.</summary>
@@ -134,14 +144,7 @@ internal sealed class UiRenderer : IDisposable
         if (!_meshes.IsCurrent(owner, part, key))
         {
             var fill = _meshes.Fill;
-            if (owner is Joystick)
-            {
-                fill.Add(_disc);
-            }
-            else
-            {
-                for (var i = 0; i < _shape.PartCount; i++) fill.Add(_shape.Part(i));
-            }
+            for (var i = 0; i < _shape.PartCount; i++) fill.Add(_shape.Part(i));
             _meshes.Store(owner, part, key);
         }
         CountBatch(text: false);
