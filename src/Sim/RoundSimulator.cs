@@ -4,15 +4,17 @@ using Engine.Scenes;
 using Engine.Timing;
 using Game;
 using Game.Bots;
+using Game.Replays;
 using Game.States;
 
 namespace Sim;
 
 /// <summary>
 /// Plays rounds of the real game headless, the way a person does: the main scene of the real content, the menu's
-/// mode button, a bot on the stick, the end screen's button. The frame step is fixed and every chance comes from
-/// the runtime's seeded generator, so a seed and a bot replay a run frame for frame. Since a win moves the
-/// progress on and a loss starts over, the level of the next round is stored before the end screen's load.
+/// mode button, a bot on the stick, the end screen's button. The clock moves a fixed step per frame in whole ticks
+/// and every chance comes from seeded generators, so a seed and a bot replay a run frame for frame; each round is
+/// recorded as the window records it, so any one of them replays on its own. Since a win moves the progress on and
+/// a loss starts over, the level of the next round is stored before the end screen's load.
 /// </summary>
 internal sealed class RoundSimulator : IDisposable
 {
@@ -28,9 +30,6 @@ internal sealed class RoundSimulator : IDisposable
     private readonly string _dataDirectory;
     private readonly Bot? _hideBot;
     private readonly Bot? _seekBot;
-    private int _catches;
-    private int _rescues;
-    private int _coins;
 
     public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null)
     {
@@ -42,7 +41,7 @@ internal sealed class RoundSimulator : IDisposable
         {
             ContentRoot = contentRoot,
             DataDirectory = _dataDirectory,
-            Clock = new ManualClock(1000.25),
+            Clock = new StepClock(),
             Seed = seed,
         }, 1f / FramesPerSecond);
         new GameModel { Level = firstLevel }.Save();
@@ -55,13 +54,6 @@ internal sealed class RoundSimulator : IDisposable
         Runtime.Scenes.SceneLoaded += JoinDriver;
         Runtime.Scenes.LoadScene(0);
         RunToMenu();
-        var manager = Manager;
-        manager.UNIT_KILLED += _ => _catches++;
-        manager.UNIT_RESCUED += _ => _rescues++;
-        manager.COINS_COLLECTED += (unit, value) =>
-        {
-            if (manager.Player != null && unit == manager.Player.View) _coins += value;
-        };
         // One frame on the menu before the first round: a run's replay hashes count from there, so a seed keeps its run.
         Host.Step();
     }
@@ -77,6 +69,9 @@ internal sealed class RoundSimulator : IDisposable
     public Game.Core.Timer Timer => Context.Get<Game.Core.Timer>();
 
     public GameView View => Runtime.Scenes.FindComponent<GameView>()!;
+
+    /// <summary>Records every round; the last one's replay is its <see cref="RoundRecorder.LastReplay"/>.</summary>
+    public RoundRecorder Recorder => Context.Get<RoundRecorder>();
 
     /// <summary>The level the menu shows now.</summary>
     public int CurrentLevel => Context.Get<GameModel>().Level;
@@ -96,17 +91,14 @@ internal sealed class RoundSimulator : IDisposable
 
     /// <summary>
     /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
-    /// the menu of nextLevel. With recordSeconds, the pose hash of every second of play is kept too.
+    /// the menu of nextLevel.
     /// </summary>
-    public RoundResult Play(bool isHide, int nextLevel, bool recordSeconds = false)
+    public RoundResult Play(bool isHide, int nextLevel)
     {
         if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
         var level = CurrentLevel;
-        var levelView = Context.Get<LevelView>();
         var end = View.EndGameHud;
-        _catches = _rescues = _coins = 0;
-        var seconds = recordSeconds ? new List<ulong>() : null;
-        var hash = PoseHash.New();
+        var recorder = Recorder;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var menu = View.MenuHud;
@@ -124,19 +116,18 @@ internal sealed class RoundSimulator : IDisposable
             var now = GC.GetAllocatedBytesForCurrentThread();
             if (frames == SteadyFromFrame) steadyFrom = now;
             (secondBefore, secondBeforeFrame, lastSecond, lastSecondFrame) = (lastSecond, lastSecondFrame, now, frames);
-            var units = levelView.Units;
-            for (var i = 0; i < units.Length; i++) hash.Add(units[i].Transform);
-            seconds?.Add(hash.Value);
         }
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var won = end.TxtRestartLabel.Text == "Next";
+        var trace = recorder.LastTrace ?? throw new InvalidOperationException("level " + level + ": the round ended unrecorded");
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
-        hash.Add(won ? 1 : 0);
+        var hash = PoseHash.New();
+        foreach (var second in trace.SecondHashes) hash.Add(second);
+        hash.Add(trace.Won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins,
-            watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
+        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins,
+            watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();
         RunToMenu();
