@@ -30,11 +30,14 @@ internal sealed class RoundSimulator : IDisposable
     private readonly string _dataDirectory;
     private readonly Bot? _hideBot;
     private readonly Bot? _seekBot;
+    private readonly Func<int>? _frameTicks;
 
-    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null)
+    /// <summary>frameTicks gives each frame's step in ticks (the window's uneven frames, say); by default every frame is 1/60 s.</summary>
+    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null, Func<int>? frameTicks = null)
     {
         _hideBot = hideBot;
         _seekBot = seekBot;
+        _frameTicks = frameTicks;
         _dataDirectory = Path.Combine(Path.GetTempPath(), "hns-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         Host = new HeadlessHost(new RuntimeOptions
@@ -55,7 +58,7 @@ internal sealed class RoundSimulator : IDisposable
         Runtime.Scenes.LoadScene(0);
         RunToMenu();
         // One frame on the menu before the first round: a run's replay hashes count from there, so a seed keeps its run.
-        Host.Step();
+        Step();
     }
 
     public HeadlessHost Host { get; }
@@ -91,9 +94,10 @@ internal sealed class RoundSimulator : IDisposable
 
     /// <summary>
     /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
-    /// the menu of nextLevel.
+    /// the menu of nextLevel. press presses the mode button (clicks it between frames by default); beforeFrame,
+    /// given the number of the frame about to run (from 1), may press what a player would.
     /// </summary>
-    public RoundResult Play(bool isHide, int nextLevel)
+    public RoundResult Play(bool isHide, int nextLevel, Action<int>? beforeFrame = null, Action<Engine.UI.Button>? press = null)
     {
         if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
         var level = CurrentLevel;
@@ -102,14 +106,17 @@ internal sealed class RoundSimulator : IDisposable
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var menu = View.MenuHud;
-        (isHide ? menu.BtnHide : menu.BtnSeek).Click();
+        var button = isHide ? menu.BtnHide : menu.BtnSeek;
+        if (press != null) press(button);
+        else button.Click();
         var frames = 0;
         long steadyFrom = 0, lastSecond = 0, secondBefore = 0;
         int lastSecondFrame = 0, secondBeforeFrame = 0;
         while (!end.SceneObject.ActiveInHierarchy)
         {
             if (frames == RoundFrameLimit) throw new InvalidOperationException("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
-            Host.Step();
+            beforeFrame?.Invoke(frames + 1);
+            Step();
             frames++;
             if (frames % FramesPerSecond != 0) continue;
             // The second the round ended in may hold its teardown: steady play ends a second before the last.
@@ -145,9 +152,15 @@ internal sealed class RoundSimulator : IDisposable
         for (var i = 0; i < MenuFrames; i++)
         {
             if (InMenu) return;
-            Host.Step();
+            Step();
         }
         if (!InMenu) throw new InvalidOperationException("the menu did not open within " + MenuFrames + " frames; last log line: " + LastLogLine());
+    }
+
+    private void Step()
+    {
+        if (_frameTicks == null) Host.Step();
+        else Host.Step(_frameTicks());
     }
 
     private string LastLogLine()
