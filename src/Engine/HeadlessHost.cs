@@ -6,13 +6,11 @@ namespace Engine;
 /// <summary>
 /// The runtime without a window: a manual clock that moves a fixed step per frame. Tests, tools and benchmarks
 /// run scenes with it. Given a <see cref="StepClock"/>, it moves that one instead, in whole ticks, as the
-/// simulator and replays do. It makes its runtime current on the thread that makes it; another thread that runs
-/// it makes it current there (<see cref="Runtime.MakeCurrent"/>).
+/// simulator and replays do.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly IDisposable _scope;
-    private readonly int _thread = Environment.CurrentManagedThreadId;
 
     public HeadlessHost(RuntimeOptions? options = null, float frameSeconds = 1f / 60f, double deviceStartSeconds = 1000.25)
     {
@@ -73,11 +71,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Ends the runtime; on the thread that made the host, whatever was current before it is current again.</summary>
     public void Dispose()
     {
-        // A host made on another thread (a replay prepared in the background) has no scope of this thread to end.
-        if (Environment.CurrentManagedThreadId == _thread) _scope.Dispose();
+        _scope.Dispose();
         Runtime.Dispose();
     }
 }

@@ -61,8 +61,8 @@ public sealed class RecordedRoundTests
             var frame = simulated - 1;
             input.CancelPressed = frame is 300 or 340;
             input.Focused = frame is < 420 or > 470;
-            if (frame == 120) input.Tap(view.PauseHud.BtnPause.ScreenCenter);
-            if (frame == 180) input.Tap(view.PauseHud.BtnResume.ScreenCenter);
+            if (frame == 120) input.Tap(Center(view.PauseHud.BtnPause));
+            if (frame == 180) input.Tap(Center(view.PauseHud.BtnResume));
             // Escape after the focus came back resumes the pause the loss of focus began.
             if (frame == 480) input.CancelPressed = true;
             var held = stick.BasePosition;
@@ -72,7 +72,7 @@ public sealed class RecordedRoundTests
         }
 
         // Tapped like a finger, the round begins in the middle of a frame; the replay presses between frames.
-        var played = simulator.Play(isHide: true, nextLevel: 1, Press, button => input.Tap(button.ScreenCenter));
+        var played = simulator.Play(isHide: true, nextLevel: 1, Press, button => input.Tap(Center(button)));
 
         // The frame of the tap is one of the simulator's frames, not yet one of the round's.
         var frames = played.Replay.Frames;
@@ -84,6 +84,8 @@ public sealed class RecordedRoundTests
         Assert.Contains(frames[501..559], f => (f.StickX, f.StickY) != (frames[500].StickX, frames[500].StickY));
         Assert.Null(ReplayVerifier.Play(ReplayFile.Read(ReplayFile.Write(played.Replay), Game.BuildVersion.Text)).Difference);
     }
+
+    private static Vector2 Center(Engine.UI.Button button) => button.GetComponent<Engine.UI.ScreenRect>()!.ScreenCenter;
 
     internal static Replay With(Replay replay, int? seed = null, ulong? levelHash = null, ulong? configHash = null, int? level = null, string? version = null, ReplayFrame[]? frames = null) => new()
     {

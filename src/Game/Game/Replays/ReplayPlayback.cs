@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Engine.Timing;
+using Engine.UI;
 using Engine.UserInput;
 using Game.UI;
 
@@ -67,8 +68,8 @@ public sealed class ReplayPlayback
         Input.CancelPressed = (frame.Input & FrameInput.Cancel) != 0;
         Input.Focused = (frame.Input & FrameInput.Unfocused) == 0;
         var pause = _view!.PauseHud;
-        if ((frame.Input & FrameInput.PausePressed) != 0) Input.Tap(pause.BtnPause.ScreenCenter);
-        if ((frame.Input & FrameInput.ResumePressed) != 0) Input.Tap(pause.BtnResume.ScreenCenter);
+        if ((frame.Input & FrameInput.PausePressed) != 0) Input.Tap(pause.BtnPause.GetComponent<ScreenRect>()!.ScreenCenter);
+        if ((frame.Input & FrameInput.ResumePressed) != 0) Input.Tap(pause.BtnResume.GetComponent<ScreenRect>()!.ScreenCenter);
         var stick = new System.Numerics.Vector2(StickGrid.FromGrid(frame.StickX), StickGrid.FromGrid(frame.StickY));
         _view.GameHud.Joystick.Drive((frame.Input & FrameInput.StickTouched) != 0, stick);
         ticks = frame.Step;
