@@ -10,7 +10,6 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
-using Game.Replays;
 using Raylib_cs;
 
 namespace Desktop;
@@ -106,7 +105,7 @@ internal sealed class DesktopHost
             _ = runtime.Preferences;
             try
             {
-                return RunWindow(runtime, log, startUp, saveBlocked == null ? new ReplayShelf(dataDirectory) : null);
+                return RunWindow(runtime, log, startUp, keepReplays: saveBlocked == null);
             }
             catch (Exception e)
             {
@@ -116,7 +115,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, ReplayShelf? shelf)
+    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, bool keepReplays)
     {
         var settings = DesktopSettings.Load(runtime.Preferences, log);
         var placement = new WindowPlacement(settings);
@@ -144,10 +143,8 @@ internal sealed class DesktopHost
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            // A replay to watch: the one the command line names, then any the end screen's Replay asks for.
-            var watch = _options.Replay != null ? ReplayViewer.Read(_options.Replay, runtime.Notices, log) : null;
-            ReplayViewer? viewer = null;
-            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replay => shelf?.Keep(replay), replay => watch = replay);
+            using var replays = new ReplayDesk(runtime, log, keepReplays, _options.Replay);
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replays);
 
             var autoPress = AutoPress.For(_options);
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
@@ -162,17 +159,9 @@ internal sealed class DesktopHost
                 ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
-                if (watch != null)
-                {
-                    viewer = ReplayViewer.Open(watch, runtime.Content.Root, runtime.DataDirectory, runtime.Notices, log);
-                    watch = null;
-                }
-                if (viewer != null)
-                {
-                    // The game waits where it was (the end screen or the menu) while a replay is watched.
-                    viewer.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                }
-                else
+                // The game waits where it was (the end screen or the menu) while a replay is watched.
+                replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!replays.Watching)
                 {
                     input.Poll(runtime.Input, runtime.Screen.Height);
                     _clock.Advance(_steps.Next());
@@ -181,12 +170,11 @@ internal sealed class DesktopHost
                     title.Update(runtime);
                     audio?.Update(runtime.Time.IsPaused);
                 }
-                shelf?.Report(log.Info, log.Error);
 
                 Raylib.BeginDrawing();
-                if (viewer != null)
+                if (replays.Watching)
                 {
-                    viewer.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
+                    replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
                 }
                 else
                 {
@@ -204,12 +192,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
-                if (viewer is { Left: true })
-                {
-                    viewer.Dispose();
-                    viewer = null;
-                    _steps.Skip();
-                }
+                // The time spent watching is not owed to the game.
+                if (replays.AfterFrame()) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
@@ -221,10 +205,8 @@ internal sealed class DesktopHost
                 placement.Remember();
                 keys.Save();
             }
-            viewer?.Dispose();
             // The last round's replay is written before the program ends.
-            shelf?.Flush();
-            shelf?.Report(log.Info, log.Error);
+            replays.Dispose();
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }

@@ -3,7 +3,6 @@ using Engine.Scenes;
 using Game;
 using Desktop.Replays;
 using Game.Bots;
-using Game.Replays;
 using Game.States;
 
 namespace Desktop;
@@ -15,12 +14,12 @@ internal static class GameLauncher
     /// Starts the game in the runtime: the main scene of the build list, the level that --level names, or the content
     /// scene that --scene names (showcases and demonstrations outside the build; a level of the build named this way
     /// starts as --level does). The host's own debug scenes are taken care of before this is called. Each recorded
-    /// round goes to recorded, and the end screen's Replay to watch. Gives the request as a failed load reports it.
+    /// round, and the end screen's Replay, go to the replays desk. Gives the request as a failed load reports it.
     /// </summary>
-    public static string Start(Runtime runtime, HostOptions options, Action<Replay> recorded, Action<Replay> watch)
+    public static string Start(Runtime runtime, HostOptions options, ReplayDesk replays)
     {
         if (options.Bot != null) JoinBot(runtime, options.Bot);
-        JoinStartUp(runtime, start => ReplayHook.Join(start.SceneObject, recorded, watch));
+        JoinStartUp(runtime, start => ReplayHook.Join(start.SceneObject, replays.Keep, replays.Watch));
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";

@@ -30,7 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Engine.Rendering.Material s_missing = new("missing") { Color = new Engine.Rendering.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
     /// <summary>How a body switched off is drawn when <see cref="ShowHidden"/> asks for it: a pale glass of itself.</summary>
-    private static readonly Engine.Rendering.Material[] s_ghost = { new("hidden") { Color = new Engine.Rendering.Color(0.8f, 0.9f, 1f, 0.45f), Kind = MaterialKind.Translucent } };
+    private static readonly Engine.Rendering.Material[] s_ghost = { new("hidden") { Color = new Engine.Rendering.Color(0.65f, 0.85f, 1f, 0.6f), Kind = MaterialKind.Translucent } };
 
     private readonly ShaderSet _shaders = new();
     private readonly GpuMeshCache _meshes = new();

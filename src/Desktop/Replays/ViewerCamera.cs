@@ -16,6 +16,9 @@ internal sealed class ViewerCamera
     /// <summary>The game camera's offset from the unit it follows when the round gives none.</summary>
     private static readonly Vector3 s_defaultOffset = new(0f, 16f, -11f);
 
+    /// <summary>The share of the window's height above the viewer's controls.</summary>
+    private const float AboveControls = 0.68f;
+
     private readonly List<Vector3> _vertices = new();
     private Runtime? _measured;
     private Vector3 _levelMin;
@@ -53,9 +56,10 @@ internal sealed class ViewerCamera
         var centre = (_levelMin + _levelMax) * 0.5f;
         var size = _levelMax - _levelMin;
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        // High enough that the level's depth fits the view's height and its width the view's width, with a margin.
-        var height = 1.15f * MathF.Max(size.Z / 2f / tan, size.X / 2f / (tan * MathF.Max(aspect, 0.1f)));
-        t.Position = new Vector3(centre.X, height, centre.Z);
+        // High enough that the level's depth fits the part of the view above the controls and its width the view's
+        // width, with a margin; moved so that the level sits in the middle of that part.
+        var height = 1.1f * MathF.Max(size.Z / 2f / (tan * AboveControls), size.X / 2f / (tan * MathF.Max(aspect, 0.1f)));
+        t.Position = new Vector3(centre.X, height, centre.Z - height * tan * (1f - AboveControls));
         t.Rotation = EulerMath.FromEuler(new Vector3(90f, 0f, 0f));
     }
 

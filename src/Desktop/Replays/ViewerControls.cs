@@ -12,7 +12,7 @@ namespace Desktop.Replays;
 
 /// <summary>
 /// The viewer's controls, in a runtime of their own so that no click of the viewer can reach the replayed game: a
-/// title, the timeline with a mark for each catch (red), rescue (green) and coin (gold) and the played part
+/// panel at the bottom with a title, the timeline with a mark for each catch (red), rescue (green) and coin (gold) and the played part
 /// filled, the time and speed, and the buttons Play/Pause, Speed, Camera and Leave, on the 1080x1920 reference
 /// canvas. The host feeds it the window's input and draws it over the replay.
 /// </summary>
@@ -46,13 +46,11 @@ internal sealed class ViewerControls : IDisposable
         var canvas = new SceneObject("Viewer").AddComponent<Canvas>();
         var root = canvas.Transform;
 
-        var top = Panel("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1040f, 120f), s_panel);
+        var bottom = Panel("Controls", root, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1040f, 560f), s_panel);
         var result = replay.Trace.Won ? (replay.IsHide ? "survived" : "all caught") : replay.IsHide ? "caught" : "time ran out";
-        Label(top, "Replay: level " + replay.Level + ", " + (replay.IsHide ? "Hide" : "Seek") + ", " + result, 60f);
-
-        var bottom = Panel("Controls", root, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1040f, 420f), s_panel);
-        _time = Label(Rect("Time", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(960f, 80f)), string.Empty, 54f);
-        _timeline = Rect("Timeline", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(TimelineWidth, 70f));
+        Label(Rect("Title", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(960f, 80f)), "Replay: level " + replay.Level + ", " + (replay.IsHide ? "Hide" : "Seek") + ", " + result, 56f);
+        _time = Label(Rect("Time", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(960f, 70f)), string.Empty, 48f);
+        _timeline = Rect("Timeline", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(TimelineWidth, 70f));
         _timeline.SceneObject.AddComponent<Button>().AddListener(() => TimelinePressed = true);
         var trough = _timeline.SceneObject.AddComponent<Image>();
         trough.Color = s_trough;
@@ -75,8 +73,8 @@ internal sealed class ViewerControls : IDisposable
         _speed = Button(bottom, -125f, "1x", s_button, () => SpeedPressed = true);
         _camera = Button(bottom, 125f, "Player", s_button, () => CameraPressed = true);
         Button(bottom, 375f, "Leave", s_leave, () => LeavePressed = true);
-        var hint = Rect("Keys", bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1000f, 60f));
-        Label(hint, "Space play, \u2190 \u2192 5 s, \u2191 \u2193 speed, C camera, Esc leave", 38f).Color = new Color(1f, 1f, 1f, 0.6f);
+        var hint = Rect("Keys", bottom, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(1000f, 60f));
+        Label(hint, "Space play  Left/Right 5 s  Up/Down speed  C camera  Esc leave", 36f).Color = new Color(1f, 1f, 1f, 0.6f);
     }
 
     public Runtime Runtime { get; }
@@ -150,7 +148,7 @@ internal sealed class ViewerControls : IDisposable
 
     private static TextLabel Button(Transform parent, float x, string text, Color colour, Action pressed)
     {
-        var rect = UiBuilder.Rect("Button " + text, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(230f, 130f), new Vector2(x, 100f));
+        var rect = UiBuilder.Rect("Button " + text, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(230f, 130f), new Vector2(x, 110f));
         rect.SceneObject.AddComponent<Button>().AddListener(pressed);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = colour;
