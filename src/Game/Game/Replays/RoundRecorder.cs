@@ -69,7 +69,7 @@ public sealed class RoundRecorder : Component
 
     public RoundRecorder()
     {
-        _onTick = TimerOnTICK;
+        _onTick = CaptureStick;
         _onPausePressed = () => _pressed |= FrameInput.PausePressed;
         _onResumePressed = () => _pressed |= FrameInput.ResumePressed;
         _onKilled = _ => _tally.Mark(MarkKind.Catch, _frame + 1);
@@ -185,7 +185,10 @@ public sealed class RoundRecorder : Component
         if (LastReplay != null) WatchRequested?.Invoke(LastReplay);
     }
 
-    protected override void OnAfterFrame()
+    protected override void OnAfterFrame() => EndFrame();
+
+    /// <summary>A frame of the round is over: it is counted, recorded and hashed; the round's last frame closes the round.</summary>
+    internal void EndFrame()
     {
         if (!_inRound) return;
         _frame++;
@@ -243,7 +246,8 @@ public sealed class RoundRecorder : Component
         _gameView.GameHud.Joystick.StopDriving();
     }
 
-    private void TimerOnTICK()
+    /// <summary>Before the player's unit reads the stick: the stick as fingers, keys or a bot left it, snapped, and held there for the unit.</summary>
+    internal void CaptureStick()
     {
         var joystick = _gameView.GameHud.Joystick;
         joystick.StopDriving();
