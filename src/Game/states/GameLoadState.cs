@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Config;
+using Game.LevelCheck;
 using Injection;
 
 namespace Game.States;

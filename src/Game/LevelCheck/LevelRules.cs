@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.LevelCheck;
 
 /// <summary>
 /// What a loaded level scene needs before a round can be played in it. The game's load state gives up a level on
