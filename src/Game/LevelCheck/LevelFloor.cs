@@ -25,8 +25,9 @@ public sealed class LevelFloor
         var triangles = mesh.Triangles;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        MainPiece = PieceNear(hideStart);
         SeekPiece = PieceNear(seekStart);
+        // A Hide start off the mesh is an error of its own; the floor is then the Seek start's, so the rest is still checked.
+        MainPiece = PieceNear(hideStart) is var start and >= 0 ? start : SeekPiece;
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var a = Flat(vertices[triangles[3 * t]]);
@@ -50,7 +51,7 @@ public sealed class LevelFloor
 
     public NavMesh Mesh { get; }
 
-    /// <summary>The piece the player's start in Hide stands on; -1 when that start is off the mesh.</summary>
+    /// <summary>The piece the player's start in Hide stands on (in Seek, when that start is off the mesh); -1 when both are.</summary>
     public int MainPiece { get; }
 
     /// <summary>The piece the player's start in Seek stands on; the level is sound only when it is the main piece.</summary>
