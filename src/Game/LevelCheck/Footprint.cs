@@ -54,6 +54,16 @@ public sealed class Footprint
         return inside ? 0f : best;
     }
 
+    /// <summary>Whether the point lies inside the outline or on it.</summary>
+    public bool Contains(Vector2 p)
+    {
+        for (var i = 0; i < Corners.Length; i++)
+        {
+            if (GroundMath.Cross(Corners[(i + 1) % Corners.Length] - Corners[i], p - Corners[i]) < 0f) return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether the segment from a to b touches the outline (clipped against each edge in turn).</summary>
     public bool Crosses(Vector2 a, Vector2 b)
     {

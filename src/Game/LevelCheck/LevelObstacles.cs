@@ -79,12 +79,15 @@ public sealed class LevelObstacles
 
     public const string NoObstacle = "(no obstacle)";
 
-    /// <summary>Whether a vision ray at <see cref="SightHeight"/> runs from a to b with nothing in between.</summary>
+    /// <summary>
+    /// Whether a vision ray at <see cref="SightHeight"/> runs from a to b with nothing in between. A ray that starts
+    /// inside a blocker (a unit in a doorway, where the leaf stands at rest) is not stopped by it, as a line cast is not.
+    /// </summary>
     public bool Clear(Vector2 a, Vector2 b)
     {
         foreach (var blocker in _sightBlockers)
         {
-            if (blocker.Crosses(a, b)) return false;
+            if (blocker.Crosses(a, b) && !blocker.Contains(a)) return false;
         }
         return true;
     }

@@ -10,14 +10,27 @@ namespace Game.LevelCheck;
 /// </summary>
 /// <remarks>
 /// The samples lie 0.25 m apart: the four grids of 0.5 m that offsets of half a step give, taken together, both as
-/// what is seen and as what sees. A grid of 0.5 m alone moved the well-hidden share by up to 11 points as it was
-/// shifted; this one moves it by about 2 (the grid-luck test shows it for the shipped levels).
+/// what is seen and as what sees. The grid is laid at an angle to the level's axes: walls, aisles and rows of crates
+/// run along the axes, and a grid along them too counts one row more or less in every strip of floor at once as it
+/// is shifted. A grid of 0.5 m along the axes moved the well-hidden share by up to 11 points as it was shifted; this
+/// one moves it by 2 at most (the grid-luck test shows it for the shipped levels).
 /// </remarks>
 public sealed class SightField
 {
     public const float Step = 0.25f;
 
-    private readonly LevelObstacles _obstacles;
+    /// <summary>The grid's turn from the level's axes, in radians: not a whole fraction of a right angle, so no row runs along a wall.</summary>
+    public const float Angle = 0.4636476f;
+
+    private static readonly float s_cos = MathF.Cos(Angle);
+    private static readonly float s_sin = MathF.Sin(Angle);
+
+    /// <summary>The blockers' outlines in the grid's own frame.</summary>
+    private readonly List<Vector2[]> _blockers = new();
+
+    /// <summary>The samples in the grid's own frame, where the shadows are filled.</summary>
+    private readonly List<Vector2> _local = new();
+
     private readonly Vector2 _origin;
     private readonly int _columns;
     private readonly int _rows;
@@ -39,10 +52,22 @@ public sealed class SightField
     /// <param name="offset">Moves the grid, as a fraction of no more than a step, to see how much the measures depend on where it falls.</param>
     public SightField(LevelFloor floor, LevelObstacles obstacles, Vector2 offset = default)
     {
-        _obstacles = obstacles;
-        _origin = floor.Min - new Vector2(Step) + offset;
-        _columns = Math.Max(1, (int)MathF.Ceiling((floor.Max.X - _origin.X) / Step) + 1);
-        _rows = Math.Max(1, (int)MathF.Ceiling((floor.Max.Y - _origin.Y) / Step) + 1);
+        foreach (var blocker in obstacles.SightBlockers)
+        {
+            var corners = new Vector2[blocker.Corners.Length];
+            for (var i = 0; i < corners.Length; i++) corners[i] = ToGrid(blocker.Corners[i]);
+            _blockers.Add(corners);
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { floor.Min, floor.Max, new Vector2(floor.Min.X, floor.Max.Y), new Vector2(floor.Max.X, floor.Min.Y) })
+        {
+            min = Vector2.Min(min, ToGrid(corner));
+            max = Vector2.Max(max, ToGrid(corner));
+        }
+        _origin = min - new Vector2(Step) + offset;
+        _columns = Math.Max(1, (int)MathF.Ceiling((max.X - _origin.X) / Step) + 1);
+        _rows = Math.Max(1, (int)MathF.Ceiling((max.Y - _origin.Y) / Step) + 1);
         _sampleAt = new int[_columns * _rows];
         _shadowEdges = new int[(_columns + 1) * _rows];
         for (var r = 0; r < _rows; r++)
@@ -50,7 +75,8 @@ public sealed class SightField
             for (var c = 0; c < _columns; c++)
             {
                 var cell = r * _columns + c;
-                var centre = Centre(c, r);
+                var local = Centre(c, r);
+                var centre = ToWorld(local);
                 if (!floor.IsReachable(centre))
                 {
                     _sampleAt[cell] = -1;
@@ -59,6 +85,7 @@ public sealed class SightField
                 _sampleAt[cell] = _points.Count;
                 if ((r & 1) == 0 && (c & 1) == 0) _sparse.Add(_points.Count);
                 _points.Add(centre);
+                _local.Add(local);
                 _cellOf.Add(cell);
             }
         }
@@ -97,7 +124,7 @@ public sealed class SightField
     /// <summary>Marks, per sample, whether the viewer sees it within reach (infinity: at any range); returns how many it sees.</summary>
     public int See(Vector2 viewer, float reach, bool[] seen)
     {
-        CastShadows(viewer);
+        CastShadows(ToGrid(viewer));
         var count = 0;
         var reachSquared = reach * reach;
         for (var r = 0; r < _rows; r++)
@@ -121,7 +148,7 @@ public sealed class SightField
     public int[] CountSeen()
     {
         var counts = new int[_points.Count];
-        foreach (var viewer in _points)
+        foreach (var viewer in _local)
         {
             CastShadows(viewer);
             for (var r = 0; r < _rows; r++)
@@ -141,10 +168,15 @@ public sealed class SightField
 
     private Vector2 Centre(int c, int r) => _origin + new Vector2((c + 0.5f) * Step, (r + 0.5f) * Step);
 
+    private static Vector2 ToGrid(Vector2 p) => new(s_cos * p.X + s_sin * p.Y, -s_sin * p.X + s_cos * p.Y);
+
+    private static Vector2 ToWorld(Vector2 q) => new(s_cos * q.X - s_sin * q.Y, s_sin * q.X + s_cos * q.Y);
+
+    /// <param name="viewer">In the grid's frame.</param>
     private void CastShadows(Vector2 viewer)
     {
         Array.Clear(_shadowEdges);
-        foreach (var blocker in _obstacles.SightBlockers) CastShadow(viewer, blocker.Corners);
+        foreach (var blocker in _blockers) CastShadow(viewer, blocker);
     }
 
     /// <summary>
