@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Scenes;
 using Game.LevelCheck;
 
 namespace Game.Tests.LevelCheck;
