@@ -28,18 +28,18 @@ measure() { jq -r --arg file "content/scenes/Level$n.json" ".levels[] | select(.
 # The bands: Hide hider 50-80% on levels 1-3 and 25-50% on 8-10, still 10 points under hider everywhere, Seek
 # seeker 50-85% on 1-3 and 30-60% on 8-10; the clock about 2.5 walks past every hider.
 misses() {
-  local hider still seeker ratio out=""
+  local hider still seeker ratio out=()
   hider=$(share hide-hider); still=$(share hide-still); seeker=$(share seek-seeker); ratio=$(measure clockRatio)
   if [ "$n" -le 3 ]; then
-    { [ "$hider" -lt 50 ] || [ "$hider" -gt 80 ]; } && out="$out Hide hider outside 50-80%;"
-    { [ "$seeker" -lt 50 ] || [ "$seeker" -gt 85 ]; } && out="$out Seek outside 50-85%;"
+    { [ "$hider" -lt 50 ] || [ "$hider" -gt 80 ]; } && out+=("Hide hider outside 50-80%")
+    { [ "$seeker" -lt 50 ] || [ "$seeker" -gt 85 ]; } && out+=("Seek outside 50-85%")
   elif [ "$n" -ge 8 ]; then
-    { [ "$hider" -lt 25 ] || [ "$hider" -gt 50 ]; } && out="$out Hide hider outside 25-50%;"
-    { [ "$seeker" -lt 30 ] || [ "$seeker" -gt 60 ]; } && out="$out Seek outside 30-60%;"
+    { [ "$hider" -lt 25 ] || [ "$hider" -gt 50 ]; } && out+=("Hide hider outside 25-50%")
+    { [ "$seeker" -lt 30 ] || [ "$seeker" -gt 60 ]; } && out+=("Seek outside 30-60%")
   fi
-  [ $((hider - still)) -lt 10 ] && out="$out still not 10 points under hider;"
-  [ "$(echo "$ratio < 2.2 || $ratio > 2.8" | bc -l)" = 1 ] && out="$out clock $(printf '%.2f' "$ratio") walks;"
-  echo "${out:- none}"
+  [ $((hider - still)) -lt 10 ] && out+=("still not 10 points under hider")
+  [ "$(echo "$ratio < 2.2 || $ratio > 2.8" | bc -l)" = 1 ] && out+=("clock $(printf '%.2f' "$ratio") walks")
+  if [ ${#out[@]} -eq 0 ]; then echo none; else (IFS=';'; echo "${out[*]}" | sed 's/;/; /g'); fi
 }
 
 {
