@@ -44,8 +44,10 @@ public sealed class RecordedRoundTests
             Assert.Null(replayed.Difference);
             Assert.Equal(trace.SecondHashes, replayed.Trace!.SecondHashes);
 
+            // Another seed plays another round: it parts somewhere, at a second's poses or in how long the round lasts.
             var reseeded = ReplayVerifier.Play(With(replay, seed: replay.Seed + 1));
-            Assert.Contains("the units stand elsewhere", reseeded.Difference);
+            Assert.True(reseeded.Started);
+            Assert.NotNull(reseeded.Difference);
         }
     }
 

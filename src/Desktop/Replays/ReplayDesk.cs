@@ -15,6 +15,8 @@ internal sealed class ReplayDesk : IDisposable
     private readonly Runtime _game;
     private readonly LogSink _log;
     private readonly ReplayShelf? _shelf;
+    private readonly Action<string> _info;
+    private readonly Action<string> _error;
     private Replay? _asked;
     private ReplayViewer? _viewer;
 
@@ -22,6 +24,9 @@ internal sealed class ReplayDesk : IDisposable
     {
         _game = game;
         _log = log;
+        // Made once: a frame that reports nothing allocates nothing.
+        _info = log.Info;
+        _error = log.Error;
         _shelf = keepReplays ? new ReplayShelf(game.DataDirectory) : null;
         if (replayFile != null) _asked = ReplayViewer.Read(replayFile, game.Notices, log);
     }
@@ -51,7 +56,7 @@ internal sealed class ReplayDesk : IDisposable
     /// <summary>After a frame: logs the replays written since; true when the viewer was left in this frame and the game takes over again.</summary>
     public bool AfterFrame()
     {
-        _shelf?.Report(_log.Info, _log.Error);
+        _shelf?.Report(_info, _error);
         if (_viewer is not { Left: true }) return false;
         _viewer.Dispose();
         _viewer = null;
@@ -64,6 +69,6 @@ internal sealed class ReplayDesk : IDisposable
         _viewer?.Dispose();
         _viewer = null;
         _shelf?.Flush();
-        _shelf?.Report(_log.Info, _log.Error);
+        _shelf?.Report(_info, _error);
     }
 }
