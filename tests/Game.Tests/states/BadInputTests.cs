@@ -45,6 +45,9 @@ public sealed class BadInputTests
         { "store: a model that is no level", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", ": Level: expected a whole number, got the string \"two\"; starting at level 1", Shown.LogOnly },
         { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
         { "store: a killed save's temp file", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "store: a settings entry that is not a text", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "{\"model\":\"{\\\"Level\\\":2}\",\"settings\":{\"effectsVolume\":0.5}}",
+            PreferenceStore.FileName + ": ['settings']: expected a string, got the object {\"effectsVolume\":0.5}); the other entries are kept", Shown.LogOnly },
+        { "store: a loss's first write without its second", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":10001}\"}", null, Shown.LogOnly },
         { "content: two levels with one file name", new[] { Scene("Meadow", s_good), Scene("second/Meadow", s_good) }, StoredLevel2, null, Shown.LogOnly },
         { "content: a broken prefab used four times", new[] { Scene("Meadow", s_plants), ("prefabs/furniture/Plant.json", "{ \"name\": \"Plant\", \"colour\": 1 }") }, null,
             "object \"furniture/Plant\" (entry 3), object \"furniture/Plant\" (entry 4), object \"furniture/Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
@@ -89,7 +92,7 @@ public sealed class BadInputTests
         if (before == null) return;
         var kept = File.Exists(storePath) ? storePath : Assert.Single(Directory.GetFiles(flow.Game.DataDirectory, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(before, File.ReadAllBytes(kept));
-        if (shown == Shown.LogOnly && message == null)
+        if (shown == Shown.LogOnly && levels.Length > 1)
         {
             // A level was read from the store: level 2 (the second file of the same name, where two share it).
             Assert.Equal(2, flow.Start!.Context!.Get<GameModel>().Level);

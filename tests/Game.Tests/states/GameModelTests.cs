@@ -39,6 +39,20 @@ public sealed class GameModelTests
         Assert.Equal(stored, game.Runtime.Preferences.GetString("model"));
     }
 
+    [Theory]
+    [InlineData(10001)]
+    [InlineData(10000)]
+    [InlineData(int.MaxValue)]
+    public void TheMarkALossSavesBeforeItRemovesTheProgressReadsAsNothingStoredWithAnInfoLine(int stored)
+    {
+        using var game = new TestGame();
+        game.Runtime.Preferences.SetString("model", "{\"Level\":" + stored + "}");
+        var model = GameModel.Load(new GameConfig());
+        Assert.Equal(1, model.Level);
+        Assert.Empty(game.Errors);
+        Assert.Contains(game.Runtime.Log.Entries, e => e.Level == LogLevel.Information && e.Message.StartsWith("Stored level " + stored + " is what a lost round saves", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SaveStoresOnlyTheLevelCompactlyAndAnotherRunReadsItBack()
     {
