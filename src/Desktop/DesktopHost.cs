@@ -134,7 +134,7 @@ internal sealed class DesktopHost
             string? launched = null;
             runtime.Scenes.SceneLoadFailed += (request, error) =>
             {
-                if (request == launched) runtime.Notices.Show("Scene " + request + " could not be loaded:\n" + error.Message);
+                if (request == launched) runtime.Notices.ShowLasting("Scene " + request + " could not be loaded:\n" + error.Message);
             };
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
@@ -165,7 +165,7 @@ internal sealed class DesktopHost
                 renderer.Draw(runtime);
                 labels?.Draw(runtime);
                 ui.Draw(runtime);
-                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+                overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
@@ -209,13 +209,14 @@ internal sealed class DesktopHost
         {
             using var font = FindContentRoot() is { } root ? HostFont.Load(HostFont.Prepare(root), root, log) : HostFont.BuiltIn();
             var overlay = new OverlayRenderer(font);
-            var notices = new Notices(log);
-            notices.Show(message);
+            var clock = new SystemClock();
+            var notices = new Notices(log, clock);
+            notices.ShowLasting(message);
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Engine.Camera.DefaultBackground.ToRaylib());
-                overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
+                overlay.Draw(notices, clock.Seconds, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
                 if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
                 Raylib.EndDrawing();

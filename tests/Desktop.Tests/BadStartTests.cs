@@ -22,6 +22,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         StoreIsAFolderWithLevel,
         SecondGameOnTheFolder,
         LevelBeyondTheBuild,
+        ComponentTypeOfAMillionLetters,
     }
 
     public static TheoryData<Setup, int, string> Cases => new()
@@ -33,6 +34,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.StoreIsAFolderWithLevel, 0, PreferenceStore.FileName + " is a folder, not a file" },
         { Setup.SecondGameOnTheFolder, 0, "Progress cannot be saved: another Hide and Seek is using the data folder " },
         { Setup.LevelBeyondTheBuild, 0, "--level 99 names no level: the build list holds levels 1 to " },
+        // The message quotes the name's first 119 letters, and the window breaks it into lines at once.
+        { Setup.ComponentTypeOfAMillionLetters, 0, "no component type \"" + new string('G', 119) + "…\"" },
     };
 
     [NeedsTheory(Needs.Display)]
@@ -56,7 +59,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
                 args[^1] = store;
                 break;
             case Setup.BrokenBuildList:
-                environment["HNS_CONTENT"] = CopyContent("{ \"scenes\": [ \"scenes/Main.json\", } ] }");
+                environment["HNS_CONTENT"] = CopyContent(ContentLibrary.BuildListFile, "{ \"scenes\": [ \"scenes/Main.json\", } ] }");
                 break;
             case Setup.NoContentFolder:
                 environment["HNS_CONTENT"] = Path.Combine(_dir.FullName, "no-content");
@@ -73,6 +76,10 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
                 break;
             case Setup.LevelBeyondTheBuild:
                 args.AddRange(new[] { "--level", "99" });
+                break;
+            case Setup.ComponentTypeOfAMillionLetters:
+                var main = File.ReadAllText(Path.Combine(ContentLibrary.FindDefaultRoot(), "scenes", "Main.json"));
+                environment["HNS_CONTENT"] = CopyContent("scenes/Main.json", main.Replace("\"GameStartBehaviour\"", "\"" + new string('G', 1_000_000) + "\"", StringComparison.Ordinal));
                 break;
         }
 
@@ -94,8 +101,41 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         if (setup == Setup.StoreIsAFolderWithLevel) Assert.Contains("[info] Change state Game.States.GameMenuState", result.Output);
     }
 
-    /// <summary>A copy of the game's content folder with the given build list.</summary>
-    private string CopyContent(string buildList)
+    /// <summary>
+    /// A notice (here: another game holds the data folder, so nothing is saved) is docked at the bottom edge: the
+    /// round's clock, coins and pause button and a message shown in place of the menu look as they do without it,
+    /// and once it has faded the whole frame does.
+    /// </summary>
+    [NeedsTheory(Needs.Display)]
+    [InlineData("round", 60, 0.75)]
+    [InlineData("round", 600, 1.0)]
+    [InlineData("broken tuning values", 20, 0.75)]
+    public void ANoticeCoversNeitherTheRoundNorAFatalMessageAndFadesAway(string screen, int frames, double clearShare)
+    {
+        var environment = new Dictionary<string, string>();
+        if (screen != "round") environment["HNS_CONTENT"] = CopyContent("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }");
+        PngImage Shot(string name, bool otherGame)
+        {
+            var data = Path.Combine(_dir.FullName, name);
+            Directory.CreateDirectory(data);
+            var shot = Path.Combine(_dir.FullName, name + ".png");
+            using var lockHolder = otherGame ? new FileStream(Path.Combine(data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None) : null;
+            var result = HostProcess.RunWith(environment, "--window", "360x640", "--fixed-step", "--seed", "1", "--play", "hide", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
+            Assert.True(result.ExitCode == 0, result.Output);
+            Assert.Equal(otherGame, result.Output.Contains("Progress cannot be saved: another Hide and Seek is using the data folder ", StringComparison.Ordinal));
+            return PngImage.Read(shot);
+        }
+
+        var without = Shot("alone", otherGame: false);
+        var with = Shot("beside-another", otherGame: true);
+
+        var differs = with.FirstRowDifferentFrom(without);
+        if (clearShare >= 1.0) Assert.Null(differs);
+        else Assert.True(differs >= (int)(with.Height * clearShare), screen + ": the notice reaches up to row " + differs + " of " + with.Height);
+    }
+
+    /// <summary>A copy of the game's content folder with one file replaced.</summary>
+    private string CopyContent(string replaced, string text)
     {
         var root = Path.Combine(_dir.FullName, "content");
         var from = ContentLibrary.FindDefaultRoot();
@@ -105,7 +145,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
-        File.WriteAllText(Path.Combine(root, ContentLibrary.BuildListFile), buildList);
+        File.WriteAllText(Path.Combine(root, replaced), text);
         return root;
     }
 }

@@ -175,14 +175,14 @@ internal sealed class FieldValueReader
 
     private static object ReadReference(string path, Type type, int index, ReferenceScope scope)
     {
-        if (!IsObjectType(type)) throw new FieldValueException("reference \"" + path + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        var target = scope.Find(path) ?? throw new FieldValueException("reference \"" + path + "\" names no object (paths start at " + scope.Start + ")");
-        if (index == 0) return Pick(target, type, "reference \"" + path + "\"");
-        if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference \"" + path + "\" gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
+        if (!IsObjectType(type)) throw new FieldValueException("reference " + Quoted.Of(path) + " needs a field that holds an object or a component, but this one holds " + NameOf(type));
+        var target = scope.Find(path) ?? throw new FieldValueException("reference " + Quoted.Of(path) + " names no object (paths start at " + scope.Start + ")");
+        if (index == 0) return Pick(target, type, "reference " + Quoted.Of(path));
+        if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference " + Quoted.Of(path) + " gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
         var matches = new List<Component>();
         target.GetComponents(matches);
         matches.RemoveAll(c => !type.IsInstanceOfType(c));
-        if (index >= matches.Count) throw new FieldValueException("reference \"" + path + "\" index " + index.ToString(CultureInfo.InvariantCulture) + " names object \"" + target.Path + "\", which has " + matches.Count.ToString(CultureInfo.InvariantCulture) + " " + NameOf(type) + " component(s)");
+        if (index >= matches.Count) throw new FieldValueException("reference " + Quoted.Of(path) + " index " + index.ToString(CultureInfo.InvariantCulture) + " names object " + Quoted.Of(target.Path) + ", which has " + matches.Count.ToString(CultureInfo.InvariantCulture) + " " + NameOf(type) + " component(s)");
         return matches[index];
     }
 
@@ -191,8 +191,8 @@ internal sealed class FieldValueReader
 
     private static object ReadPrefab(string name, Type type, ContentLibrary content)
     {
-        if (!IsObjectType(type)) throw new FieldValueException("prefab \"" + name + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        if (!content.HasPrefab(name)) throw new FieldValueException("prefab \"" + name + "\" names no file " + content.DisplayPath(ContentLibrary.PrefabPath(name)));
+        if (!IsObjectType(type)) throw new FieldValueException("prefab " + Quoted.Of(name) + " needs a field that holds an object or a component, but this one holds " + NameOf(type));
+        if (!content.HasPrefab(name)) throw new FieldValueException("prefab " + Quoted.Of(name) + " names no file " + Quoted.Cut(content.DisplayPath(ContentLibrary.PrefabPath(name))));
         SceneObject template;
         try
         {
@@ -200,9 +200,9 @@ internal sealed class FieldValueReader
         }
         catch (ContentException e)
         {
-            throw new FieldValueException("prefab \"" + name + "\" could not be loaded: " + e.Message);
+            throw new FieldValueException("prefab " + Quoted.Of(name) + " could not be loaded: " + e.Message);
         }
-        return Pick(template, type, "prefab \"" + name + "\"");
+        return Pick(template, type, "prefab " + Quoted.Of(name));
     }
 
     /// <summary>What a field of that type takes from the object: the object, its transform, or its first component of the type.</summary>
@@ -210,23 +210,23 @@ internal sealed class FieldValueReader
     {
         if (type == typeof(SceneObject)) return target;
         if (type == typeof(Transform)) return target.Transform;
-        return target.GetComponent(type) ?? throw new FieldValueException(what + " names object \"" + target.Path + "\", which has no " + NameOf(type) + " component");
+        return target.GetComponent(type) ?? throw new FieldValueException(what + " names object " + Quoted.Of(target.Path) + ", which has no " + NameOf(type) + " component");
     }
 
     private static object ReadAsset(string kindAndName, Type type, ContentLibrary content)
     {
         var slash = kindAndName.IndexOf('/');
-        if (slash <= 0 || slash == kindAndName.Length - 1) throw new FieldValueException("asset \"" + kindAndName + "\" should read kind/name, such as materials/Floor");
+        if (slash <= 0 || slash == kindAndName.Length - 1) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " should read kind/name, such as materials/Floor");
         var kind = kindAndName[..slash];
-        if (!ContentTypeCatalog.TryResolveAssetKind(kind, out var assetType, out var error)) throw new FieldValueException("asset \"" + kindAndName + "\": " + error);
-        if (!type.IsAssignableFrom(assetType)) throw new FieldValueException("asset \"" + kindAndName + "\" is a " + NameOf(assetType) + ", which does not fit a field of type " + NameOf(type));
+        if (!ContentTypeCatalog.TryResolveAssetKind(kind, out var assetType, out var error)) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + ": " + error);
+        if (!type.IsAssignableFrom(assetType)) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " is a " + NameOf(assetType) + ", which does not fit a field of type " + NameOf(type));
         try
         {
             return content.LoadAsset(kind, kindAndName[(slash + 1)..]);
         }
         catch (ContentException e)
         {
-            throw new FieldValueException("asset \"" + kindAndName + "\" could not be loaded: " + e.Message);
+            throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " could not be loaded: " + e.Message);
         }
     }
 
@@ -337,7 +337,7 @@ internal sealed class FieldValueReader
             object key = member.Name;
             if (keyType.IsEnum && !TryParseEnum(member.Name, keyType, out key))
             {
-                Problem(place, "unknown key \"" + member.Name + "\" (expected " + string.Join(", ", Enum.GetNames(keyType)) + ")");
+                Problem(place, "unknown key " + Quoted.Of(member.Name) + " (expected " + string.Join(", ", Enum.GetNames(keyType)) + ")");
                 continue;
             }
             record.Given.Add(member.Name);
@@ -369,7 +369,7 @@ internal sealed class FieldValueReader
             if (member.Name == typeKey || member.Name == nameField?.Name) continue;
             var field = SerializedFields.Find(type, member.Name);
             if (field != null) ReadField(target, field, member.Value, record);
-            else if (IsDataFile && !ignoresUnknown) Problem(record.Place, "unknown key \"" + member.Name + "\" (expected " + string.Join(", ", SerializedFields.Of(type).Select(static f => f.Name)) + ")");
+            else if (IsDataFile && !ignoresUnknown) Problem(record.Place, "unknown key " + Quoted.Of(member.Name) + " (expected " + string.Join(", ", SerializedFields.Of(type).Select(static f => f.Name)) + ")");
             else if (!IsDataFile) Problem(record.Place.Field(member.Name), UnknownField(type, member.Name));
         }
         foreach (var field in SerializedFields.Of(type))

@@ -69,6 +69,10 @@ public sealed class ContentErrorTests
         { One("{ \"prefab\": \"Unit\", \"name\": \"U\", \"set\": { \".\": { \"colour\": 1 } } }"), "object \"U\": unknown change \"colour\"" },
         { "{ \"objects\": [], \"extra\": 1 }", "top level: unknown key \"extra\"; a scene file holds only \"objects\"" },
         { "[]", "top level: expected an object { \"objects\": [ ... ] }" },
+        // Names from the file are quoted up to 120 characters, so a name of any length gives a line one can read.
+        { One("{ \"name\": \"A\", \"components\": [ { \"type\": \"" + new string('G', 5000) + "\" } ] }"), "no component type \"" + new string('G', 119) + "…\"" },
+        { One("{ \"name\": \"" + new string('N', 5000) + "\", \"" + new string('k', 5000) + "\": 1 }"), "object \"" + new string('N', 119) + "…\": unknown key \"" + new string('k', 119) + "…\"; an object has" },
+        { Hud("\"BtnHide\": { \"ref\": \"" + new string('/', 5000) + "\" }"), "reference \"" + new string('/', 119) + "…\" names no object" },
         { "{ \"objects\": [ { \"name\": \"A\" ] }", "content/scenes/Case.json: not valid JSON at line 1, character 30: " },
     };
 
