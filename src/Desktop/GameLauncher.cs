@@ -14,6 +14,7 @@ internal static class GameLauncher
     /// </summary>
     public static string Start(Runtime runtime, HostOptions options)
     {
+        WatchMainScene(runtime);
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";
@@ -36,9 +37,23 @@ internal static class GameLauncher
                 LevelStart.Open(runtime.Scenes, level);
                 return runtime.Scenes.GetScenePathByBuildIndex(0);
             }
-            runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
+            runtime.Notices.Post("--level " + level + " names no level: " + LevelStart.LevelsHeld(runtime.Scenes) + "; starting from the stored progress");
         }
         runtime.Scenes.LoadScene(0);
         return runtime.Scenes.GetScenePathByBuildIndex(0);
+    }
+
+    /// <summary>A build list that does not start with the main scene would show a level that nothing runs: it says so instead, for as long as the game is open.</summary>
+    private static void WatchMainScene(Runtime runtime)
+    {
+        void Check(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.BuildIndex != 0) return;
+            runtime.Scenes.SceneLoaded -= Check;
+            if (BuildOrder.Problem(scene, 0, runtime.Content.DisplayPath(ContentLibrary.BuildListFile)) is not { } problem) return;
+            runtime.Log.Error(problem);
+            runtime.Notices.ShowLasting(problem);
+        }
+        runtime.Scenes.SceneLoaded += Check;
     }
 }

@@ -23,6 +23,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         SecondGameOnTheFolder,
         LevelBeyondTheBuild,
         ComponentTypeOfAMillionLetters,
+        LevelListedFirst,
+        LevelWithoutRecord,
     }
 
     public static TheoryData<Setup, int, string> Cases => new()
@@ -36,6 +38,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.LevelBeyondTheBuild, 0, "--level 99 names no level: the build list holds levels 1 to " },
         // The message quotes the name's first 119 letters, and the window breaks it into lines at once.
         { Setup.ComponentTypeOfAMillionLetters, 0, "no component type \"" + new string('G', 119) + "…\"" },
+        { Setup.LevelListedFirst, 0, "content/build.json: the first entry, scenes/Level1.json, is not the main scene (it has no GameStartBehaviour)" },
+        { Setup.LevelWithoutRecord, 0, "Level 2 cannot be played: scenes/Showcase.json: the first root object " },
     };
 
     [NeedsTheory(Needs.Display)]
@@ -76,6 +80,15 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
                 break;
             case Setup.LevelBeyondTheBuild:
                 args.AddRange(new[] { "--level", "99" });
+                break;
+            case Setup.LevelListedFirst:
+                environment["HNS_CONTENT"] = CopyContent(ContentLibrary.BuildListFile, "{ \"scenes\": [ \"scenes/Level1.json\", \"scenes/Main.json\" ] }");
+                break;
+            case Setup.LevelWithoutRecord:
+                // --level saves the level it names: this start keeps its progress in a folder of its own.
+                args[^1] = Path.Combine(_dir.FullName, "other");
+                environment["HNS_CONTENT"] = CopyContent(ContentLibrary.BuildListFile, "{ \"scenes\": [ \"scenes/Main.json\", \"scenes/Level1.json\", \"scenes/Showcase.json\" ] }");
+                args.AddRange(new[] { "--level", "2" });
                 break;
             case Setup.ComponentTypeOfAMillionLetters:
                 var main = File.ReadAllText(Path.Combine(ContentLibrary.FindDefaultRoot(), "scenes", "Main.json"));
