@@ -157,6 +157,11 @@ internal sealed class DesktopHost
                 input.Poll(runtime.Input, runtime.Screen.Height);
                 _fixedStepClock?.Advance(FixedStepSeconds);
                 runtime.RunFrame();
+                if (frame == 1 && autoPress?.Refusal(runtime) is { } refused)
+                {
+                    Console.Error.Write(CommandLine.CommandLineRules.Problem("HideAndSeek", refused));
+                    return CommandLine.CommandLineRules.BadOptionsExitCode;
+                }
                 autoPress?.AfterFrame(runtime);
                 title.Update(runtime);
                 audio?.Update(runtime.Time.IsPaused);

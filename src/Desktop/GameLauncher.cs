@@ -6,6 +6,12 @@ namespace Desktop;
 /// <summary>Where the game begins once the window and the runtime are up.</summary>
 internal static class GameLauncher
 {
+    /// <summary>The options only the game can judge, before any window opens: a --bot it does not know is an <see cref="ArgumentException"/> naming the bots.</summary>
+    public static void Refuse(HostOptions options)
+    {
+        if (options.Bot != null) Game.Bots.BotDriver.Refuse(options.Bot);
+    }
+
     /// <summary>
     /// Starts the game in the runtime: the main scene of the build list, the level that --level names, or the content
     /// scene that --scene names (showcases and demonstrations outside the build; a level of the build named this way

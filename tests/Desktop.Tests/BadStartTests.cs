@@ -25,6 +25,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         ComponentTypeOfAMillionLetters,
         LevelListedFirst,
         LevelWithoutRecord,
+        UnknownButton,
+        UnknownBot,
     }
 
     public static TheoryData<Setup, int, string> Cases => new()
@@ -40,6 +42,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.ComponentTypeOfAMillionLetters, 0, "no component type \"" + new string('G', 119) + "…\"" },
         { Setup.LevelListedFirst, 0, "content/build.json: the first entry, scenes/Level1.json, is not the main scene (it has no GameStartBehaviour)" },
         { Setup.LevelWithoutRecord, 0, "Level 2 cannot be played: scenes/Showcase.json: the first root object " },
+        { Setup.UnknownButton, 2, "--press: no button is named 'NoSuchButton'; the buttons are BtnHide, BtnPause, BtnQuit, BtnRestart, BtnResume, BtnSeek" },
+        { Setup.UnknownBot, 2, "--bot: unknown bot 'zzz'; the bots are still, wander, hider, seeker" },
     };
 
     [NeedsTheory(Needs.Display)]
@@ -89,6 +93,12 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
                 args[^1] = Path.Combine(_dir.FullName, "other");
                 environment["HNS_CONTENT"] = CopyContent(ContentLibrary.BuildListFile, "{ \"scenes\": [ \"scenes/Main.json\", \"scenes/Level1.json\", \"scenes/Showcase.json\" ] }");
                 args.AddRange(new[] { "--level", "2" });
+                break;
+            case Setup.UnknownButton:
+                args.AddRange(new[] { "--play", "hide", "--press", "BtnPause", "--press", "NoSuchButton" });
+                break;
+            case Setup.UnknownBot:
+                args.AddRange(new[] { "--bot", "zzz" });
                 break;
             case Setup.ComponentTypeOfAMillionLetters:
                 var main = File.ReadAllText(Path.Combine(ContentLibrary.FindDefaultRoot(), "scenes", "Main.json"));
