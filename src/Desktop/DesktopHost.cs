@@ -81,6 +81,9 @@ internal sealed class DesktopHost
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         // First, so that every log a player sends names the build and the system it ran on.
         log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);
+        // Asked before raylib opens anything (raylib does not stop at a window it could not open, the process dies
+        // later), on a worker while the content is read.
+        var windowCheck = Task.Run(DisplayCheck.Missing);
         Runtime runtime;
         try
         {
@@ -91,12 +94,14 @@ internal sealed class DesktopHost
         {
             var message = "Hide and Seek could not start: " + e.Message;
             log.Error(message);
+            if (windowCheck.Result is { } lacking) return CannotOpenWindow(log, lacking);
             RunMessageWindow(log, message);
             return 1;
         }
         using (runtime)
         using (runtime.MakeCurrent())
         {
+            if (windowCheck.Result is { } missing) return CannotOpenWindow(log, missing);
             // The store says it on screen when it is first read.
             _ = runtime.Preferences;
             try
@@ -116,7 +121,7 @@ internal sealed class DesktopHost
         var settings = DesktopSettings.Load(runtime.Preferences, log);
         var placement = new WindowPlacement(settings);
         var fontAtlas = HostFont.Prepare(runtime.Content.Root);
-        var (width, height) = OpenWindow(placement, settings);
+        if (OpenWindow(placement, settings) is not var (width, height)) return CannotOpenWindow(log, "needs a display: the window could not be opened");
         using var quit = new QuitSignal();
         try
         {
@@ -251,14 +256,22 @@ internal sealed class DesktopHost
     private string BenchedScene(Runtime runtime) =>
         _options.Scene ?? (_options.Level is { } level ? SceneManager.NameFromPath(runtime.Scenes.GetScenePathByBuildIndex(level)) : "main scene");
 
-    /// <summary>Opens the window and gives its size.</summary>
-    private (int Width, int Height) OpenWindow(WindowPlacement placement, DesktopSettings settings)
+    /// <summary>What the machine lacks for a window, in the log and on the error output, and the exit code of a start that cannot go on.</summary>
+    private static int CannotOpenWindow(LogSink log, string missing)
+    {
+        log.Error("Hide and Seek cannot open its window: it " + missing);
+        Console.Error.Write("HideAndSeek: " + missing + "\n");
+        return 1;
+    }
+
+    /// <summary>Opens the window and gives its size; null when no window opened.</summary>
+    private (int Width, int Height)? OpenWindow(WindowPlacement placement, DesktopSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) return null;
         // Escape pauses a round; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();

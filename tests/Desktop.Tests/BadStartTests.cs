@@ -125,9 +125,28 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
     }
 
     /// <summary>
+    /// A machine the window cannot open on: the game says what is missing on its error output and in its log, and
+    /// exits with 1, before raylib is asked for the window it would not survive without.
+    /// </summary>
+    [NeedsTheory(Needs.Display)]
+    [InlineData("DISPLAY", "", "needs a display: DISPLAY is not set")]
+    [InlineData("DISPLAY", ":987", "needs a display: DISPLAY=:987 cannot be opened")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3; found 2.1")]
+    public void WithoutAWindowToOpenTheGameSaysWhatIsMissing(string variable, string value, string missing)
+    {
+        var data = Path.Combine(_dir.FullName, "data");
+        var result = HostProcess.RunWith(new Dictionary<string, string> { [variable] = value }, "--frames", "5", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 1, variable + "=" + value + " exited with " + result.ExitCode + ":\n" + result.Output);
+        Assert.Single(Regex.Matches(result.Output, Regex.Escape("HideAndSeek: " + missing)));
+        Assert.Contains("[error] Hide and Seek cannot open its window: it " + missing, File.ReadAllText(Path.Combine(data, DesktopHost.LogFileName)));
+    }
+
+    /// <summary>
     /// A notice (here: another game holds the data folder, so nothing is saved) is docked at the bottom edge: the
     /// round's clock, coins and pause button and a message shown in place of the menu look as they do without it,
-    /// and once it has faded the whole frame does.
+    /// and once it has faded the whole frame does. The two runs draw on a display of their own, where no other
+    /// test's window takes the focus (which would pause one round and not the other).
     /// </summary>
     [NeedsTheory(Needs.Display)]
     [InlineData("round", 60, 0.75)]
@@ -135,7 +154,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
     [InlineData("broken tuning values", 20, 0.75)]
     public void ANoticeCoversNeitherTheRoundNorAFatalMessageAndFadesAway(string screen, int frames, double clearShare)
     {
-        var environment = new Dictionary<string, string>();
+        using var display = new PrivateDisplay();
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
         if (screen != "round") environment["HNS_CONTENT"] = CopyContent("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }");
         PngImage Shot(string name, bool otherGame)
         {
