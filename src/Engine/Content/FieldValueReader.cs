@@ -236,11 +236,14 @@ internal sealed class FieldValueReader
         throw Expected("one of " + string.Join(", ", Enum.GetNames(type)) + " (a " + type.Name + " by name)", json);
     }
 
-    /// <summary>Members by exact name only (Enum.TryParse also takes numbers and undefined values); several only for [Flags].</summary>
+    /// <summary>
+    /// Members by exact name only (Enum.TryParse also takes numbers, undefined values and spaces around a name);
+    /// several only for [Flags], written as the writer writes them: "A, B".
+    /// </summary>
     private static bool TryParseEnum(string text, Type type, out object value)
     {
         var names = Enum.GetNames(type);
-        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var parts = text.Split(", ");
         var known = parts.All(p => Array.IndexOf(names, p) >= 0) && (parts.Length == 1 || type.IsDefined(typeof(FlagsAttribute), inherit: false));
         value = known ? Enum.Parse(type, text) : null!;
         return known;
@@ -263,7 +266,9 @@ internal sealed class FieldValueReader
         if (!json.TryGetInt64(out var integer))
         {
             if (code == TypeCode.UInt64 && json.TryGetUInt64(out var big)) return big;
-            throw Expected("a whole number", json);
+            // A whole number written with an exponent (1e30, 1e400) is no wrong kind of number when it is too large.
+            var tooLarge = !json.TryGetDouble(out var real) || (Math.Floor(real) == real && !Fits(real, type));
+            throw Expected(tooLarge ? "a whole number that fits " + NameOf(type) : "a whole number", json);
         }
         try
         {
@@ -272,6 +277,19 @@ internal sealed class FieldValueReader
         catch (OverflowException)
         {
             throw Expected("a whole number that fits " + NameOf(type), json);
+        }
+    }
+
+    private static bool Fits(double whole, Type type)
+    {
+        try
+        {
+            Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (OverflowException)
+        {
+            return false;
         }
     }
 

@@ -38,6 +38,7 @@ public sealed class BadInputTests
         // byte-order mark), the one message, where the player sees it
         { "config: a syntax error", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }") }, StoredLevel2, "The tuning values cannot be read: Resource \"config\" (", Shown.Menu },
         { "config: a value of the wrong kind", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the object {\"a\":1}", Shown.Menu },
+        { "config: the lower ends of ranges and a null, which reads as 0", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": 0.1, \"CoinRadius\": 0.05, \"CoinsByRescue\": null } }") }, null, null, Shown.LogOnly },
         { "config: a value outside its range", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom: the number -88 is outside the range", Shown.Menu },
         { "store: not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\": ", PreferenceStore.FileName + ": not valid JSON at line 1, character 11", Shown.LogOnly },
         { "store: not UTF-8", new[] { Scene("Meadow", s_good) }, "{\"model\": \"\uFFFF\"}", PreferenceStore.FileName + ": not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
