@@ -50,6 +50,8 @@ public sealed class BadInputTests
             PreferenceStore.FileName + ": ['settings']: expected a string, got the object {\"effectsVolume\":0.5}); the other entries are kept", Shown.LogOnly },
         { "store: a loss's first write without its second", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":10001}\"}", null, Shown.LogOnly },
         { "content: two levels with one file name", new[] { Scene("Meadow", s_good), Scene("second/Meadow", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "content: a layer table without the hiders' layer", new[] { Scene("Meadow", s_good), ("layers.json", "{ \"0\": \"Default\", \"5\": \"UI\", \"9\": \"Walls\", \"10\": \"Floor\" }") }, StoredLevel2,
+            "content/layers.json names no layer \"Victim\"; the game puts living hiders on \"Victim\"", Shown.Menu },
         { "content: a broken prefab used four times", new[] { Scene("Meadow", s_plants), ("prefabs/furniture/Plant.json", "{ \"name\": \"Plant\", \"colour\": 1 }") }, null,
             "object \"furniture/Plant\" (entry 3), object \"furniture/Plant\" (entry 4), object \"furniture/Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
         // Cases the fuzz run (hns-check --fuzz) once found, cut down to what shows them.
@@ -65,8 +67,10 @@ public sealed class BadInputTests
     public void EachBadInputGivesOneMessageAndKeepsTheProgress(string why, (string Path, string Text)[] files, string? store, string? message, Shown shown)
     {
         var levels = files.Where(f => f.Path.StartsWith("scenes/", StringComparison.Ordinal)).Select(f => f.Path["scenes/".Length..^".json".Length]).ToArray();
-        using var flow = new FlowContent(levels.Select(name => (name, (string?)FlowContent.GoodLevel)).ToArray());
-        foreach (var (path, text) in files) File.WriteAllBytes(Path.Combine(flow.Root, path), Bytes(text));
+        using var flow = new FlowContent(root =>
+        {
+            foreach (var (path, text) in files) File.WriteAllBytes(Path.Combine(root, path), Bytes(text));
+        }, levels.Select(name => (name, (string?)FlowContent.GoodLevel)).ToArray());
         var storePath = Path.Combine(flow.Game.DataDirectory, PreferenceStore.FileName);
         var before = store == null ? null : Bytes(store);
         if (before != null) File.WriteAllBytes(storePath, before);
