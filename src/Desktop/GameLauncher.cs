@@ -1,4 +1,8 @@
 using Engine;
+using Engine.Content;
+using Engine.Scenes;
+using Game;
+using Game.Bots;
 using Game.States;
 
 namespace Desktop;
@@ -9,7 +13,7 @@ internal static class GameLauncher
     /// <summary>The options only the game can judge, before any window opens: a --bot it does not know is an <see cref="ArgumentException"/> naming the bots.</summary>
     public static void Refuse(HostOptions options)
     {
-        if (options.Bot != null) Game.Bots.BotDriver.Refuse(options.Bot);
+        if (options.Bot != null) BotDriver.Refuse(options.Bot);
     }
 
     /// <summary>
@@ -21,6 +25,7 @@ internal static class GameLauncher
     public static string Start(Runtime runtime, HostOptions options)
     {
         WatchMainScene(runtime);
+        if (options.Bot != null) JoinBot(runtime, options.Bot);
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";
@@ -61,5 +66,18 @@ internal static class GameLauncher
             runtime.Notices.ShowLasting(problem);
         }
         runtime.Scenes.SceneLoaded += Check;
+    }
+
+    // The bot joins the start-up object as soon as the main scene is there, before start-up injects the object's components.
+    private static void JoinBot(Runtime runtime, string name)
+    {
+        void Join(Scene scene, LoadSceneMode mode)
+        {
+            var start = runtime.Scenes.FindComponent<GameStartBehaviour>();
+            if (start == null) return;
+            runtime.Scenes.SceneLoaded -= Join;
+            BotDriver.Install(start, name);
+        }
+        runtime.Scenes.SceneLoaded += Join;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using CommandLine;
-using Engine;
+using Engine.Content;
 using Game.Bots;
 
 namespace Sim;
@@ -33,6 +33,8 @@ public static class Program
             if (options.Bot != null) BotDriver.Refuse(options.Bot);
             if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
             if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
+            // What the command line names on disk, before any round is played.
+            if (options.ContentRoot != null && !Directory.Exists(options.ContentRoot)) throw new ArgumentException("--content expects a content folder, got '" + options.ContentRoot + "', which is no folder");
             if (options.JsonPath != null) ReportWriter.CheckWritable(options.JsonPath);
         }
         catch (ArgumentException e)

@@ -25,7 +25,7 @@ internal sealed record SimOptions
     private static readonly Option<bool> s_soak = new("--soak") { Description = SoakRounds + " rounds over every level and both modes, with the checks after every round" };
     private static readonly Option<bool> s_soakChecks = new("--soak-checks") { Description = "the soak's checks after every round of this run; exits 1 on any breach" };
     private static readonly Option<string?> s_json = new("--json") { Description = "also write the figures (and the checks) as JSON", HelpName = "FILE" };
-    private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR", Validators = { CheckFolder } };
+    private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
@@ -78,12 +78,6 @@ internal sealed record SimOptions
             JsonPath = result.GetValue(s_json),
             ContentRoot = result.GetValue(s_content),
         };
-    }
-
-    private static void CheckFolder(OptionResult result)
-    {
-        var text = result.Tokens[0].Value;
-        if (!Directory.Exists(text)) result.AddError("--content expects a content folder, got '" + text + "', which is no folder");
     }
 
     private static void CheckLevel(OptionResult result)

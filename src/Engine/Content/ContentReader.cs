@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Reads one data file (a material, a mesh, a clip, a graph, the layer table, the build list, the tuning values, a

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// How messages quote a name or a text that came from a file: in double quotes and cut to <see cref="MaxLength"/>

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Timing;
+
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Problems the player must see, not only the log: progress that cannot be saved, a scene that could not be

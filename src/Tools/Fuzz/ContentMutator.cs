@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Storage;
 
 namespace Tools.Fuzz;
 
