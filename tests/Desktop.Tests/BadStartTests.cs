@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine.Content;
 using Engine.Storage;
+using Shared;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -181,14 +182,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
     /// <summary>A copy of the game's content folder with one file replaced.</summary>
     private string CopyContent(string replaced, string text)
     {
-        var root = Path.Combine(_dir.FullName, "content");
-        var from = ContentLibrary.FindDefaultRoot();
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(root, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        var root = ContentCopy.Into(_dir.FullName);
         File.WriteAllText(Path.Combine(root, replaced), text);
         return root;
     }

@@ -55,17 +55,10 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(new[] { "report.json" }, _dir.GetFiles().Select(f => f.Name));
     }
 
-    /// <summary>A copy of the game's content, named content as the game's own is, with one file replaced.</summary>
+    /// <summary>A copy of the game's content with one file replaced.</summary>
     private string CopyContent(string replaced, string text)
     {
-        var root = Path.Combine(_dir.FullName, "content");
-        var from = Path.Combine(Checkout.Root, "content");
-        foreach (var source in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(root, Path.GetRelativePath(from, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(source, to);
-        }
+        var root = ContentCopy.Into(_dir.FullName);
         File.WriteAllText(Path.Combine(root, replaced), text);
         return root;
     }

@@ -1,4 +1,5 @@
 using Engine.Content;
+using Shared;
 
 namespace Tools.Tests;
 
@@ -26,14 +27,7 @@ public sealed class ContentCheckTests : IDisposable
     [MemberData(nameof(Cases))]
     public void EachProblemIsReportedOnceWhereItIs(string why, string file, string text, string[] problems)
     {
-        var content = Path.Combine(_dir.FullName, "content");
-        var from = ContentLibrary.FindDefaultRoot();
-        foreach (var source in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(content, Path.GetRelativePath(from, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(source, to);
-        }
+        var content = ContentCopy.Into(_dir.FullName);
         var path = Path.Combine(content, file);
         if (text == "BROKEN")
         {
