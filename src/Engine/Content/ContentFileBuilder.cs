@@ -152,7 +152,9 @@ internal sealed class ContentFileBuilder
         }
         try
         {
-            return Instantiator.CopyDormant(_content.LoadPrefab(prefab), scene);
+            var instance = Instantiator.CopyDormant(_content.LoadPrefab(prefab), scene);
+            instance.Prefab = prefab;
+            return instance;
         }
         catch (ContentException e)
         {
@@ -347,7 +349,7 @@ internal sealed class ContentFileBuilder
             Problem(where + " field " + Quoted.Of(name), FieldValueReader.UnknownField(type, name));
             return;
         }
-        if (_reader!.TryRead(value, field.FieldType, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
+        if (_reader!.TryRead(value, field, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
     }
 
     private string? ReadText(JsonElement json, string key, string where)

@@ -45,10 +45,6 @@ internal sealed class FieldValueReader
 
     public int ProblemCount => _problems.Count;
 
-    /// <summary>
-    /// Data files write null only where a field is declared to take it (<c>string?</c>, <c>Color?</c>); a scene
-    /// field that holds a reference may always be null.
-    /// </summary>
     private bool IsDataFile => _scope == null;
 
     /// <summary>
@@ -58,9 +54,24 @@ internal sealed class FieldValueReader
     public bool TryRead(JsonElement json, Type type, object? current, DataPlace place, out object? value)
     {
         var before = _problems.Count;
-        value = Read(json, type, current, place, takesNull: !IsDataFile);
+        value = Read(json, type, current, place, TakesNull(type, null));
         return _problems.Count == before;
     }
+
+    /// <inheritdoc cref="TryRead(JsonElement, Type, object?, DataPlace, out object?)"/>
+    public bool TryRead(JsonElement json, FieldInfo field, object? current, DataPlace place, out object? value)
+    {
+        var before = _problems.Count;
+        value = Read(json, field.FieldType, current, place, TakesNull(field.FieldType, field));
+        return _problems.Count == before;
+    }
+
+    /// <summary>
+    /// Null is written only where a field is declared to take it (<c>string?</c>, <c>Color?</c>), and in scene and
+    /// prefab files also where a field holds an object, a component or an asset, which a file may leave unset. An
+    /// array, a list, a text or a data type is never null unless declared so: the code that reads it counts on it.
+    /// </summary>
+    private bool TakesNull(Type type, FieldInfo? field) => (field != null && DeclaredNullable(field)) || (!IsDataFile && (IsObjectType(type) || IsAssetType(type)));
 
     public void Problem(DataPlace place, string what) => _problems.Add(place.ToString(), what);
 
@@ -329,7 +340,7 @@ internal sealed class FieldValueReader
     private bool TryReadElement(JsonElement item, Type element, DataPlace place, out object? value)
     {
         var before = _problems.Count;
-        value = Read(item, element, null, place, takesNull: !IsDataFile);
+        value = Read(item, element, null, place, TakesNull(element, null));
         return _problems.Count == before || (value != null && _records.ContainsKey(value));
     }
 
@@ -406,7 +417,7 @@ internal sealed class FieldValueReader
     {
         record.Given.Add(field.Name);
         var before = _problems.Count;
-        var value = Read(json, field.FieldType, field.GetValue(target), record.Place.Field(field.Name), takesNull: !IsDataFile || TakesNull(field));
+        var value = Read(json, field.FieldType, field.GetValue(target), record.Place.Field(field.Name), TakesNull(field.FieldType, field));
         // A value that did not read is the field's own again; an object or a list of them that read in part is kept,
         // so that the rules of the value holding it see its parts (each problem is recorded already).
         field.SetValue(target, value);
@@ -454,7 +465,7 @@ internal sealed class FieldValueReader
     /// <summary>"a material object" where the type describes itself, else "an object with the fields of T".</summary>
     private static string ObjectShape(Type type) => type.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "an object with the fields of " + NameOf(type);
 
-    private static bool TakesNull(FieldInfo field) =>
+    private static bool DeclaredNullable(FieldInfo field) =>
         s_takesNull.GetOrAdd(field, static f => new NullabilityInfoContext().Create(f).WriteState == NullabilityState.Nullable);
 
     private static object CreateInstance(Type type)

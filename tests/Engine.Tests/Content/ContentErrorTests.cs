@@ -51,7 +51,10 @@ public sealed class ContentErrorTests
         { Hud("\"Small\": 1e400"), "field \"Small\": expected a whole number that fits Byte, got the number 1e400" },
         { Hud("\"Small\": 1.5"), "field \"Small\": expected a whole number, got the number 1.5" },
         { Hud("\"Small\": 1e10"), "field \"Small\": expected a whole number that fits Byte, got the number 1e10" },
-        { Hud("\"Counts\": null, \"Range\": null"), "field \"Range\": null does not fit a field of type SpanRange" },
+        { Hud("\"Range\": null"), "field \"Range\": null does not fit a field of type SpanRange" },
+        // Only a field that holds an object, a component or an asset may be null: the code counts on an array.
+        { Hud("\"Counts\": null"), "field \"Counts\": expected a value of type Int32[], got null" },
+        { Hud("\"Pages\": [ null ]"), "field \"Pages[0]\": expected an object with the fields of HudTuning, got null" },
         { Hud("\"Table\": {}"), "field \"Table\": content cannot set a field of type Dictionary<String, Int32>" },
         { Hud("\"Note\": { \"asset\": \"sounds/Boom\" }"), "field \"Note\": asset \"sounds/Boom\": no asset kind \"sounds\"; the kinds are " },
         { Hud("\"Note\": { \"asset\": \"notes/Nope\" }"), "field \"Note\": asset \"notes/Nope\" could not be loaded: content/notes/Nope.json: no such file" },

@@ -20,6 +20,8 @@ public sealed class LevelFallbackTests
             "Level 2 cannot be played: scenes/Crowded.json has no navigation mesh" },
         { "a single unit", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Lonely", FlowContent.Level(units: new[] { (1f, 1f) })) }, 2,
             "Level 2 cannot be played: scenes/Lonely.json has 1 unit(s); a round needs at least 2 (a seeker and a hider); starting at level 1" },
+        { "a unit without its walking agent", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Stiff", FlowContent.Level(extra: "{ \"prefab\": \"Unit\", \"name\": \"Stiff\", \"position\": [5, 0, 5], \"set\": { \".\": { \"UnitView.MeshAgent\": null } } }", units: new[] { (3f, 4f), (1f, 1f) })) }, 2,
+            "Level 2 cannot be played: scenes/Stiff.json: object \"Stiff\" (an instance of prefabs/Unit.json) UnitView: MeshAgent is not set; the computer walks a unit with its NavAgent; starting at level 1" },
         { "a broken scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Typo", BrokenFile) }, 2,
             "Level 2 cannot be played: scenes/Typo.json could not be loaded (the reason is logged above); starting at level 1" },
         { "a missing scene file", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Gone", null) }, 2,
