@@ -14,7 +14,7 @@ public sealed class ProgramTests : IDisposable
         // why, the command line (FILE: a file in the test's folder, CONTENT: a copy of the content), its exit code, the line it gives
         { "a report under a file", "--rounds 1 --level 1 --mode hide --json FILE/report.json", 2, "hns-sim: --json: " },
         { "no content folder", "--content /nonexistent-hns-content", 2, "hns-sim: --content expects a content folder, got '/nonexistent-hns-content', which is no folder" },
-        { "an unknown bot", "--bot zzz", 2, "hns-sim: --bot: unknown bot 'zzz'; the bots are still, wander, hider, seeker" },
+        { "an unknown bot", "--bot zzz", 2, "hns-sim: --bot: unknown bot 'zzz'; the bots are still, wander, hider, freeze, seeker" },
         { "a broken main scene", "--content CONTENT scenes/Main.json {", 1, "hns-sim: the menu did not open within 1200 frames: Scene scenes/Main.json could not be loaded: content/scenes/Main.json: not valid JSON" },
         { "a level listed first", "--content CONTENT build.json {\"scenes\":[\"scenes/Level1.json\",\"scenes/Main.json\"]}", 1, "hns-sim: content/build.json: the first entry, scenes/Level1.json, is not the main scene" },
     };
