@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Debug;
+using Desktop.Replays;
 using Desktop.Rendering;
 using Engine;
 using Engine.Content;
@@ -39,13 +40,11 @@ internal sealed class DesktopHost
     /// <summary>Frames over which the steady-state allocation is measured and logged at the debug level.</summary>
     public const int AllocationFrames = 600;
 
-    /// <summary>The game time one frame spans under --fixed-step: a frame of the game's own target rate.</summary>
-    public const double FixedStepSeconds = 1.0 / 60.0;
-
     private readonly HostOptions _options;
 
-    /// <summary>Under --fixed-step, the game's clock, moved one step per frame; null: the game runs on the real clock.</summary>
-    private readonly ManualClock? _fixedStepClock;
+    /// <summary>The game's clock, moved before each frame by the steps the window's frames take (1/60 s each under --fixed-step).</summary>
+    private readonly StepClock _clock = new();
+    private readonly FrameSteps _steps;
     private int _appliedFrameRate = int.MinValue;
     private bool? _appliedVSync;
     private bool? _appliedBackground;
@@ -53,7 +52,7 @@ internal sealed class DesktopHost
     public DesktopHost(HostOptions options)
     {
         _options = options;
-        _fixedStepClock = options.FixedStep ? new ManualClock() : null;
+        _steps = new FrameSteps(options.FixedStep);
     }
 
     public int Run()
@@ -86,27 +85,32 @@ internal sealed class DesktopHost
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         // First, so that every log a player sends names the build and the system it ran on.
         log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);
+        // Asked before raylib opens anything (raylib does not stop at a window it could not open, the process dies
+        // later), on a worker while the content is read.
+        var windowCheck = Task.Run(DisplayCheck.Missing);
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _clock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
             _ = runtime.Content.BuildList;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             var message = "Hide and Seek could not start: " + e.Message;
             log.Error(message);
+            if (windowCheck.Result is { } lacking) return CannotOpenWindow(log, lacking);
             RunMessageWindow(log, message);
             return 1;
         }
         using (runtime)
         using (runtime.MakeCurrent())
         {
+            if (windowCheck.Result is { } missing) return CannotOpenWindow(log, missing);
             // The store says it on screen when it is first read.
             _ = runtime.Preferences;
             try
             {
-                return RunWindow(runtime, log, startUp);
+                return RunWindow(runtime, log, startUp, keepReplays: saveBlocked == null);
             }
             catch (Exception e)
             {
@@ -116,12 +120,12 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp)
+    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, bool keepReplays)
     {
         var settings = DesktopSettings.Load(runtime.Preferences, log);
         var placement = new WindowPlacement(settings);
         var fontAtlas = HostFont.Prepare(runtime.Content.Root);
-        var (width, height) = OpenWindow(placement, settings);
+        if (OpenWindow(placement, settings) is not var (width, height)) return CannotOpenWindow(log, "needs a display: the window could not be opened");
         using var quit = new QuitSignal();
         try
         {
@@ -139,12 +143,13 @@ internal sealed class DesktopHost
             string? launched = null;
             runtime.Scenes.SceneLoadFailed += (request, error) =>
             {
-                if (request == launched) runtime.Notices.Show("Scene " + request + " could not be loaded:\n" + error.Message);
+                if (request == launched) runtime.Notices.ShowLasting("Scene " + request + " could not be loaded:\n" + error.Message);
             };
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options);
+            using var replays = new ReplayDesk(runtime, log, keepReplays, _options.Replay);
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replays);
 
             var autoPress = AutoPress.For(_options);
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
@@ -157,32 +162,46 @@ internal sealed class DesktopHost
             {
                 keys.Poll();
                 // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
-                ApplySettings(runtime.Settings, uncapped: bench != null || _fixedStepClock != null);
+                ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
-                input.Poll(runtime.Input, runtime.Screen.Height);
-                _fixedStepClock?.Advance(FixedStepSeconds);
-                runtime.RunFrame();
-                autoPress?.AfterFrame(runtime);
-                title.Update(runtime);
-                audio?.Update(runtime.Time.IsPaused);
+                // The game waits where it was (the end screen or the menu) while a replay is watched.
+                replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!replays.Watching)
+                {
+                    input.Poll(runtime.Input, runtime.Screen.Height);
+                    _clock.Advance(_steps.Next());
+                    runtime.RunFrame();
+                    if (frame == 1 && autoPress?.Refusal(runtime) is { } refused)
+                    {
+                        Console.Error.Write(CommandLine.CommandLineRules.Problem("HideAndSeek", refused));
+                        return CommandLine.CommandLineRules.BadOptionsExitCode;
+                    }
+                    autoPress?.AfterFrame(runtime);
+                    title.Update(runtime);
+                    audio?.Update(runtime.Time.IsPaused);
+                }
 
                 var drawn = layers != null && frame > WarmupFrames ? LayerBench.For(frame - WarmupFrames - 1) : LayerBench.Layers.Everything;
                 Raylib.BeginDrawing();
-                if (drawn == LayerBench.Layers.Everything)
+                if (replays.Watching)
                 {
-                    renderer.Draw(runtime);
-                    labels?.Draw(runtime);
+                    replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
                 }
                 else
                 {
-                    Raylib.ClearBackground((Engine.Rendering.Camera.Main?.Background ?? Engine.Rendering.Camera.DefaultBackground).ToRaylib());
+                    if (drawn == LayerBench.Layers.Everything)
+                    {
+                        renderer.Draw(runtime);
+                        labels?.Draw(runtime);
+                    }
+                    else
+                    {
+                        Raylib.ClearBackground((Engine.Rendering.Camera.Main?.Background ?? Engine.Rendering.Camera.DefaultBackground).ToRaylib());
+                    }
+                    if (drawn != LayerBench.Layers.Empty) ui.Draw(runtime);
                 }
-                if (drawn != LayerBench.Layers.Empty)
-                {
-                    ui.Draw(runtime);
-                    overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
-                }
+                if (drawn != LayerBench.Layers.Empty) overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
                 Raylib.EndDrawing();
@@ -192,6 +211,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
+                // The time spent watching is not owed to the game.
+                if (replays.AfterFrame()) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (layers != null && frame >= WarmupFrames) layers.EndFrame(drawn);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
@@ -205,6 +226,8 @@ internal sealed class DesktopHost
                 placement.Remember();
                 keys.Save();
             }
+            // The last round's replay is written before the program ends.
+            replays.Dispose();
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }
@@ -228,13 +251,14 @@ internal sealed class DesktopHost
         {
             using var font = FindContentRoot() is { } root ? HostFont.Load(HostFont.Prepare(root), root, log) : HostFont.BuiltIn();
             var overlay = new OverlayRenderer(font);
-            var notices = new Notices(log);
-            notices.Show(message);
+            var clock = new SystemClock();
+            var notices = new Notices(log, clock);
+            notices.ShowLasting(message);
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
-                overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
+                overlay.Draw(notices, clock.Seconds, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
                 if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
                 Raylib.EndDrawing();
@@ -264,14 +288,22 @@ internal sealed class DesktopHost
     private string BenchedScene(Runtime runtime) =>
         _options.Scene ?? (_options.Level is { } level ? SceneManager.NameFromPath(runtime.Scenes.GetScenePathByBuildIndex(level)) : "main scene");
 
-    /// <summary>Opens the window and gives its size.</summary>
-    private (int Width, int Height) OpenWindow(WindowPlacement placement, DesktopSettings settings)
+    /// <summary>What the machine lacks for a window, in the log and on the error output, and the exit code of a start that cannot go on.</summary>
+    private static int CannotOpenWindow(LogSink log, string missing)
+    {
+        log.Error("Hide and Seek cannot open its window: it " + missing);
+        Console.Error.Write("HideAndSeek: " + missing + "\n");
+        return 1;
+    }
+
+    /// <summary>Opens the window and gives its size; null when no window opened.</summary>
+    private (int Width, int Height)? OpenWindow(WindowPlacement placement, DesktopSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) return null;
         // Escape pauses a round; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();

@@ -8,7 +8,7 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game;
 using Game.Config;
-using Game.Enemy;
+using Game.LevelCheck;
 using Game.States;
 
 namespace Tools;
@@ -23,21 +23,23 @@ namespace Tools;
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>How far a unit or coin may stand from the walkable floor, in metres across the ground.</summary>
-    public const float MaxOffMesh = 0.3f;
-
     /// <summary>The content folders of assets, each file loaded through its kind's loader.</summary>
     private static readonly string[] s_assetKinds = { "graphs", "clips", "materials", "meshes" };
 
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
 
-    public static int Run(string? contentRoot, TextWriter output)
+    /// <param name="levelsOnly">Checks and measures the levels of the build alone (--metrics), nothing else.</param>
+    /// <param name="jsonPath">Where to write each level's measures and problems for tools (--json); null: nowhere.</param>
+    public static int Run(string? contentRoot, TextWriter output, bool levelsOnly = false, string? jsonPath = null)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Environment.ProcessId);
         try
         {
-            return new Checker(contentRoot, dataDirectory, output).Run();
+            var checker = new Checker(contentRoot, dataDirectory, output);
+            var problems = checker.Run(levelsOnly);
+            if (jsonPath != null) File.WriteAllBytes(jsonPath, ContentWriter.Write(new CheckReportFile { levels = checker.Levels.ToArray() }, indented: true));
+            return problems;
         }
         finally
         {
@@ -50,7 +52,10 @@ public static class ContentCheck
         private readonly string? _contentRoot;
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
+        private readonly List<CheckedLevel> _levels = new();
+        private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
         private int _problems;
+        private float _checkMilliseconds;
 
         public Checker(string? contentRoot, string dataDirectory, TextWriter output)
         {
@@ -59,7 +64,9 @@ public static class ContentCheck
             _output = output;
         }
 
-        public int Run()
+        public IReadOnlyList<CheckedLevel> Levels => _levels;
+
+        public int Run(bool levelsOnly)
         {
             IReadOnlyList<string> buildList;
             bool configSound;
@@ -77,6 +84,11 @@ public static class ContentCheck
             }
             var sceneCount = buildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
+            if (levelsOnly)
+            {
+                for (var index = 1; index < sceneCount; index++) Guarded(index, () => CheckAlone(index, out _));
+                return _problems;
+            }
             CheckFiles();
             var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
@@ -112,6 +124,11 @@ public static class ContentCheck
             {
                 return check();
             }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+                return false;
+            }
             catch (Exception e)
             {
                 Report("build index " + index, "checking it failed: " + e.GetType().FullName + ": " + e.Message);
@@ -129,7 +146,7 @@ public static class ContentCheck
             var content = host.Runtime.Content;
             // Graphs and prefabs find their component and behaviour types among the loaded assemblies; no scene has
             // loaded the game's yet.
-            GC.KeepAlive(typeof(Node).Assembly);
+            GC.KeepAlive(typeof(Game.Enemy.Node).Assembly);
             foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
             foreach (var kind in s_assetKinds)
             {
@@ -211,77 +228,59 @@ public static class ContentCheck
             var file = runtime.Content.DisplayPath(path);
             var before = _problems;
             var failed = false;
+            _checkMilliseconds = -1f;
             runtime.Scenes.SceneLoadFailed += (_, e) =>
             {
                 failed = true;
                 ReportLoadFailure(file, e);
             };
-            if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
+            var buildList = runtime.Content.DisplayPath(ContentLibrary.BuildListFile);
+            runtime.Scenes.SceneLoaded += (scene, _) =>
+            {
+                // The main scene taken for a level, or a level for the main scene, is one problem of the list, not the scene's.
+                if (BuildOrder.Problem(scene, index, buildList) is { } misplaced) Report(misplaced);
+                else if (index >= 1) CheckLevel(runtime, scene, file);
+            };
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             host.Step();
             clock.Stop();
             if (failed) return false;
-            _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms");
+            var checker = index >= 1 && _checkMilliseconds >= 0f ? " (the checker took " + Number(_checkMilliseconds) + " ms of it)" : "";
+            _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms" + checker);
             ReportLoggedErrors(runtime, file);
             return _problems == before;
         }
 
+        /// <summary>The level's own rules, then the checker's, timed; the measures printed, errors counted, warnings printed.</summary>
         private void CheckLevel(Runtime runtime, Scene scene, string file)
         {
             var problems = new List<string>();
             var level = LevelRules.Check(scene, file, problems);
             foreach (var problem in problems) Report(problem);
-            var units = level?.Units ?? runtime.Scenes.FindComponents<UnitView>();
             var mesh = runtime.Navigation.GetMesh(scene);
-            if (mesh == null) return;
-            for (var i = 1; i < units.Length; i++) CheckHiderGraph(file, units[i]);
-            foreach (var unit in units) CheckOnMesh(runtime, file, unit);
-            foreach (var coin in level?.Coins ?? runtime.Scenes.FindComponents<CoinView>()) CheckOnMesh(runtime, file, coin);
-            if (level != null) Measure(level, mesh, file);
-        }
-
-        private void Measure(LevelView level, NavMesh mesh, string file)
-        {
-            var metrics = LevelMetrics.Measure(level, mesh, GameInitializeState.LoadConfig());
+            if (level == null || mesh == null) return;
+            var config = GameInitializeState.LoadConfig();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var report = LevelChecker.Check(level, mesh, config);
+            clock.Stop();
+            _checkMilliseconds = (float)clock.Elapsed.TotalMilliseconds;
             _output.WriteLine(file + ": layout");
-            foreach (var line in metrics.Lines()) _output.WriteLine(line);
-            foreach (var problem in metrics.Problems) Report(file, problem);
-        }
-
-        /// <summary>
-        /// Every unit but the one nearest the origin is a hider in both modes, and hiders never hear: a node that
-        /// follows noises would walk it to the world origin. This is how a seeker's graph left on a unit that is not
-        /// the nearest to the origin shows.
-        /// </summary>
-        private void CheckHiderGraph(string file, UnitView unit)
-        {
-            var controllers = new List<AnimationController>();
-            unit.SceneObject.GetComponents(controllers);
-            var graph = controllers.Count > 0 ? controllers[0].Graph : null;
-            if (graph == null) return;
-            foreach (var layer in graph.Layers)
+            foreach (var line in MeasuresText.Lines(report.Measures)) _output.WriteLine(line);
+            var errors = new List<string>();
+            var warnings = new List<string>();
+            foreach (var problem in report.Problems)
             {
-                foreach (var state in layer.States)
+                if (problem.Severity == Severity.Warning)
                 {
-                    var type = state.Behaviour?.Type;
-                    if (type != typeof(GoToLastSeePlayerPositionNode) && type != typeof(RotateToPlayerNode)) continue;
-                    Report(file, "object \"" + unit.SceneObject.Path + "\" AnimationController field \"Graph\": " + graph.AssetName + " state '" + state.Name + "' uses " + type.Name +
-                        ", which follows noises, but this unit is a hider (only the unit nearest the world origin seeks) and hiders hear nothing");
+                    warnings.Add(problem.ToString());
+                    _output.WriteLine("  warning: " + problem);
+                    continue;
                 }
+                errors.Add(problem.ToString());
+                Report(file, problem.ToString());
             }
-        }
-
-        private void CheckOnMesh(Runtime runtime, string file, Component component)
-        {
-            var position = component.Transform.Position;
-            var ground = new Vector3(position.X, 0f, position.Z);
-            var distance = runtime.Navigation.SamplePosition(ground, float.MaxValue, out var hit)
-                ? Vector2.Distance(new Vector2(hit.X, hit.Z), new Vector2(ground.X, ground.Z))
-                : float.PositiveInfinity;
-            if (distance <= MaxOffMesh) return;
-            Report(file, "object \"" + component.SceneObject.Path + "\" " + component.GetType().Name + " at (" + Number(position.X) + ", " + Number(position.Z) +
-                ") is off the navigation mesh: the nearest walkable point is " + Number(distance) + " m away (at most " + Number(MaxOffMesh) + ")");
+            _levels.Add(new CheckedLevel { file = file, checkMilliseconds = _checkMilliseconds, measures = report.Measures, errors = errors.ToArray(), warnings = warnings.ToArray() });
         }
 
         /// <summary>Plays the level the way the game reaches it: stored as the progress, loaded by the main scene, up to the menu.</summary>
@@ -333,11 +332,32 @@ public static class ContentCheck
 
         private void Report(string file, string what) => Report(file + ": " + what);
 
+        /// <summary>
+        /// Each problem once: a line said already, or one that only passes on, as the reason a scene could not use
+        /// a file, problems of that file said already, is left out.
+        /// </summary>
         private void Report(string line)
         {
+            if (!_reported.Add(line) || IsPassedOn(line)) return;
             _output.WriteLine(line);
             _problems++;
         }
+
+        private bool IsPassedOn(string line)
+        {
+            var cause = line.IndexOf(PassedOn, StringComparison.Ordinal);
+            if (cause < 0) return false;
+            var problems = line[(cause + PassedOn.Length)..].Split('\n', StringSplitOptions.TrimEntries);
+            // A file with several problems passes them on under a first line that counts them.
+            var from = problems.Length > 1 ? 1 : 0;
+            for (var i = from; i < problems.Length; i++)
+            {
+                if (!_reported.Contains(problems[i])) return false;
+            }
+            return true;
+        }
+
+        private const string PassedOn = " could not be loaded: ";
 
         private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
     }

@@ -8,8 +8,8 @@ public sealed class IndependentRoundsTests
     private static string Outcomes(int jobs, string folder)
     {
         var json = Path.Combine(folder, "jobs" + jobs + ".json");
-        var options = new SimOptions { Level = 2, Rounds = 4, Seed = 3, Jobs = jobs, JsonPath = json };
-        Assert.Equal(0, Program.Run(options, new StringWriter(), new StringWriter(), progressInPlace: false));
+        var args = new[] { "--level", "2", "--rounds", "4", "--seed", "3", "--jobs", jobs.ToString(System.Globalization.CultureInfo.InvariantCulture), "--json", json };
+        Assert.Equal(0, Program.Run(args, new StringWriter(), new StringWriter(), progressInPlace: false));
         var cells = JsonNode.Parse(File.ReadAllText(json))!["cells"]!.AsArray();
         foreach (var cell in cells)
         {

@@ -15,6 +15,12 @@ internal sealed class FlowContent : IDisposable
     private readonly string _root;
 
     public FlowContent(params (string Name, string? Json)[] levels)
+        : this(null, levels)
+    {
+    }
+
+    /// <param name="prepare">Changes the copy before the game starts on it (the layer table is read as it starts).</param>
+    public FlowContent(Action<string>? prepare, params (string Name, string? Json)[] levels)
     {
         _root = TestGame.NewTempFolder();
         CopyFolder(TestGame.RepoContent, _root);
@@ -27,6 +33,7 @@ internal sealed class FlowContent : IDisposable
             if (json != null) File.WriteAllText(file, json);
         }
         File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
+        prepare?.Invoke(_root);
         Game = new TestGame(contentRoot: _root);
     }
 

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
@@ -19,7 +20,7 @@ namespace Game.Bots;
 public sealed class BotDriver : Component
 {
     /// <summary>Every bot there is; "wander" plays both modes, the others one.</summary>
-    public static readonly string[] Names = { "still", "wander", "hider", "seeker" };
+    public static readonly string[] Names = { "still", "wander", "hider", "freeze", "seeker" };
 
     private const float PressDelay = 1.5f;
 
@@ -33,6 +34,7 @@ public sealed class BotDriver : Component
     private BotSight? _sight;
     private float _pressAt = float.MaxValue;
     private string? _name;
+    private RandomSource? _random;
 
     [Inject]
     private GameManager _gameManager = null!;
@@ -61,11 +63,18 @@ public sealed class BotDriver : Component
         "still" when isHide => new StillBot(),
         "wander" => new WanderBot(),
         "hider" when isHide => new HiderBot(),
+        "freeze" when isHide => new FreezeBot(),
         "seeker" when !isHide => new SeekerBot(),
         _ => null,
     };
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
+
+    /// <summary>What a program says of a --bot it does not know, as an <see cref="ArgumentException"/>, naming the bots there are.</summary>
+    public static void Refuse(string name)
+    {
+        if (!IsKnown(name)) throw new ArgumentException("--bot: unknown bot '" + name + "'; the bots are " + string.Join(", ", Names));
+    }
 
     /// <summary>
     /// Puts the bot of the given name in charge of the player's unit in both modes, pressing the buttons itself, and
@@ -98,6 +107,8 @@ public sealed class BotDriver : Component
         driver._seekBot = seekBot;
         driver._pressesButtons = pressesButtons;
         driver._nextHide = firstHide;
+        // Seeded from the game's generator before any level reseeds it, so a seeded run still repeats, and drawn from apart from it after.
+        driver._random = new RandomSource(SharedRandom.NextSeed());
         return driver;
     }
 
@@ -161,7 +172,7 @@ public sealed class BotDriver : Component
         _nextHide = isHide;
         _playing = isHide ? _hideBot : _seekBot;
         if (_playing == null) return;
-        _sight = new BotSight { Self = self, IsHide = isHide };
+        _sight = new BotSight { Self = self, IsHide = isHide, Random = _random! };
         _injector.Inject(_sight);
         _playing.BeginRound(_sight);
     }

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Pathfinding;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.LevelCheck;
 using Injection;
 
 namespace Game.Bots;
@@ -52,6 +53,12 @@ public sealed class BotSight
 
     public bool IsHide { get; internal set; }
 
+    /// <summary>
+    /// The bot's own chance, apart from the game's generator: a round the bot played is replayed without the bot,
+    /// so the game must draw the same numbers either way.
+    /// </summary>
+    public RandomSource Random { get; internal set; } = null!;
+
     public Vector2 Position => Self.Position;
 
     public float Now => Time.Now;
@@ -89,8 +96,8 @@ public sealed class BotSight
         var bounds = Model.LevelBounds;
         for (var i = 0; i < SampleTries; i++)
         {
-            var x = SharedRandom.Range(bounds.X, bounds.Z);
-            var z = SharedRandom.Range(bounds.Y, bounds.W);
+            var x = Random.Range(bounds.X, bounds.Z);
+            var z = Random.Range(bounds.Y, bounds.W);
             if (!Navigation.SamplePosition(new Vector3(x, 0f, z), SampleReach, out var hit)) continue;
             place = new Vector2(hit.X, hit.Z);
             return true;
@@ -112,17 +119,9 @@ public sealed class BotSight
         {
             var a = new Vector2(_corners[i - 1].X, _corners[i - 1].Z);
             var b = new Vector2(_corners[i].X, _corners[i].Z);
-            nearest = MathF.Min(nearest, DistanceToSegment(point, a, b));
+            nearest = MathF.Min(nearest, GroundMath.DistanceToSegment(point, a, b));
         }
         return nearest;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Footprints on the floor now, as the pool holds them in use.</summary>

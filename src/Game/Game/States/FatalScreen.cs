@@ -26,7 +26,14 @@ internal static class FatalScreen
         menu.SceneObject.SetActive(true);
         menu.BtnHide.SceneObject.SetActive(false);
         menu.BtnSeek.SceneObject.SetActive(false);
-        // The level name's letters and panel are sized for one word; the reason must fit the screen and its panel.
+        // The level name's letters and panel are sized for one word; the reason must fit the screen and its panel,
+        // which it has to itself: no theme under it.
+        menu.TxtLevelTheme.SceneObject.SetActive(false);
+        if (menu.TxtLevelName.GetComponent<ScreenRect>() is { } label)
+        {
+            label.AnchorMin = Vector2.Zero;
+            label.AnchorMax = Vector2.One;
+        }
         var text = Wrap(message, LineLength);
         menu.TxtLevelName.Text = text;
         menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FontSize);
@@ -38,7 +45,10 @@ internal static class FatalScreen
         if (panel!.GetComponent<Image>() is { } image) image.CornerRadius = Math.Min(image.CornerRadius, PanelPadding);
     }
 
-    /// <summary>Breaks each line of the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    /// <summary>
+    /// Breaks each line of the text into lines of about the given length at spaces, and a word longer than a line
+    /// (a file path) into pieces of that length (labels draw one line per line break).
+    /// </summary>
     private static string Wrap(string text, int lineLength)
     {
         var wrapped = new System.Text.StringBuilder(text.Length + 8);
@@ -46,18 +56,22 @@ internal static class FatalScreen
         {
             if (wrapped.Length > 0) wrapped.Append('\n');
             var lineStart = wrapped.Length;
-            foreach (var word in paragraph.Split(' '))
+            foreach (var whole in paragraph.Split(' '))
             {
-                if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+                for (var at = 0; at == 0 || at < whole.Length; at += lineLength)
                 {
-                    wrapped.Append('\n');
-                    lineStart = wrapped.Length;
+                    var word = whole.Length - at > lineLength ? whole.Substring(at, lineLength) : whole[at..];
+                    if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+                    {
+                        wrapped.Append('\n');
+                        lineStart = wrapped.Length;
+                    }
+                    else if (wrapped.Length > lineStart)
+                    {
+                        wrapped.Append(' ');
+                    }
+                    wrapped.Append(word);
                 }
-                else if (wrapped.Length > lineStart)
-                {
-                    wrapped.Append(' ');
-                }
-                wrapped.Append(word);
             }
         }
         return wrapped.ToString();
