@@ -5,17 +5,17 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The UI's shapes kept on the GPU, one mesh per shape of an element in its own frame: a shape is built again only
-/// when what it is made from changes (its outline, size, corner radius and fill), and otherwise drawn from its
-/// buffer with its place, turn and colour given to the draw. Vertices sent one by one every frame were most of
-/// what the UI cost. Shapes not drawn for a while are let go.
+/// The UI's outlined shapes (those <see cref="SoftShapeProgram"/> does not draw) kept on the GPU, one mesh per
+/// element in its own frame: a shape is built again only when what it is made from changes (its outline, size,
+/// corner radius and fill), and otherwise drawn from its buffer with its place, turn and colour given to the draw.
+/// Shapes not drawn for a while are let go.
 /// </summary>
 internal sealed class UiMeshCache : IDisposable
 {
     /// <summary>Frames a shape may go undrawn before its mesh is released.</summary>
     private const int ReleaseAfterFrames = 600;
 
-    private readonly Dictionary<(object Owner, int Part), Entry> _entries = new();
+    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly FeatheredFill _fill = new();
     private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
     private int _frame;
@@ -24,12 +24,12 @@ internal sealed class UiMeshCache : IDisposable
     public int Builds { get; private set; }
 
     /// <summary>
-    /// The shape of an owner's part as it is made now: true when it is current for the given key, false when the
-    /// caller must build it into <see cref="Fill"/> and hand it to <see cref="Store"/>.
+    /// The owner's shape as it is made now: true when it is current for the given key, false when the caller must
+    /// build it into <see cref="Fill"/> and hand it to <see cref="Store"/>.
     /// </summary>
-    public bool IsCurrent(object owner, int part, in UiShapeKey key)
+    public bool IsCurrent(object owner, in UiShapeKey key)
     {
-        if (!_entries.TryGetValue((owner, part), out var entry)) return false;
+        if (!_entries.TryGetValue(owner, out var entry)) return false;
         entry.LastUsedFrame = _frame;
         return entry.Key == key;
     }
@@ -44,14 +44,14 @@ internal sealed class UiMeshCache : IDisposable
         }
     }
 
-    /// <summary>Keeps what was built into <see cref="Fill"/> as the owner's part for this key.</summary>
-    public unsafe void Store(object owner, int part, in UiShapeKey key)
+    /// <summary>Keeps what was built into <see cref="Fill"/> as the owner's shape for this key.</summary>
+    public unsafe void Store(object owner, in UiShapeKey key)
     {
         Builds++;
-        if (!_entries.TryGetValue((owner, part), out var entry))
+        if (!_entries.TryGetValue(owner, out var entry))
         {
             entry = new Entry();
-            _entries.Add((owner, part), entry);
+            _entries.Add(owner, entry);
         }
         entry.Key = key;
         entry.LastUsedFrame = _frame;
@@ -76,10 +76,10 @@ internal sealed class UiMeshCache : IDisposable
         Raylib.UpdateMeshBuffer(entry.Mesh, 3, _fill.Colours, 0);
     }
 
-    /// <summary>Draws the owner's part, placed at the window point and turned (radians, counter-clockwise on the screen).</summary>
-    public unsafe void Draw(object owner, int part, Vector2 windowCentre, float turn, Raylib_cs.Color colour)
+    /// <summary>Draws the owner's shape, placed at the window point and turned (radians, counter-clockwise on the screen).</summary>
+    public unsafe void Draw(object owner, Vector2 windowCentre, float turn, Raylib_cs.Color colour)
     {
-        var entry = _entries[(owner, part)];
+        var entry = _entries[owner];
         if (entry.Count == 0 || !entry.Uploaded) return;
         // The shape's frame has y up and the window's runs down: turned in its own frame, then flipped.
         var place = Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(windowCentre.X, windowCentre.Y, 0f);

@@ -118,8 +118,15 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var key = new UiShapeKey(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f);
-        if (!_meshes.IsCurrent(image, 0, key)) _shape.Build(key.Shape, key.Size, key.CornerRadius, key.Method, key.FillAmount);
-        DrawShape(image, 0, key, item.Center, turn, colour.ToRaylib());
+        if (!_meshes.IsCurrent(image, key))
+        {
+            _shape.Build(key.Shape, key.Size, key.CornerRadius, key.Method, key.FillAmount);
+            var outline = _meshes.Fill;
+            for (var i = 0; i < _shape.PartCount; i++) outline.Add(_shape.Part(i));
+            _meshes.Store(image, key);
+        }
+        BeginShape();
+        _meshes.Draw(image, ToWindow(item.Center), turn, colour.ToRaylib());
     }
 
     private void DrawJoystick(Joystick joystick)
@@ -132,25 +139,15 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawSoft(ImageShape shape, Vector2 size, float cornerRadius, FillMethod? fill, float fillAmount, Vector2 centre, float turn, Raylib_cs.Color colour)
     {
-        CountBatch(text: false);
-        // Labels wait in raylib's batch; they go first, so that a shape drawn after them stays on top.
-        Rlgl.DrawRenderBatchActive();
+        BeginShape();
         _soft.Draw(shape, size, cornerRadius, fill, fillAmount, ToWindow(centre), turn, colour);
     }
 
-    /// <summary>Draws the owner's part from its mesh, building the mesh first when the key has changed.</summary>
-    private void DrawShape(object owner, int part, in UiShapeKey key, Vector2 centre, float turn, Raylib_cs.Color colour)
+    /// <summary>A shape is a draw of its own: the labels waiting in raylib's batch go first, so that it stays on top of them.</summary>
+    private void BeginShape()
     {
-        if (!_meshes.IsCurrent(owner, part, key))
-        {
-            var fill = _meshes.Fill;
-            for (var i = 0; i < _shape.PartCount; i++) fill.Add(_shape.Part(i));
-            _meshes.Store(owner, part, key);
-        }
         CountBatch(text: false);
-        // Labels wait in raylib's batch; they go first, so that a shape drawn after them stays on top.
         Rlgl.DrawRenderBatchActive();
-        _meshes.Draw(owner, part, ToWindow(centre), turn, colour);
     }
 
     private void CountBatch(bool text)
