@@ -72,6 +72,34 @@ internal static class CommandLineRules
     public static string WholeNumberExpected(string name, int min, string text) =>
         name + " expects a whole number" + (min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "") + ", got '" + text + "'";
 
+    /// <summary>An option that takes a level N or a run of levels A-B, as (first, last); see <see cref="TryLevels"/>.</summary>
+    public static Option<(int First, int Last)?> Levels(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N|A-B",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (TryLevels(text, out var levels)) return levels;
+            result.AddError(LevelsExpected(name, text));
+            return null;
+        },
+    };
+
+    /// <summary>A level N, or a run of levels A-B: whole numbers from 1, the first at most the last.</summary>
+    public static bool TryLevels(string text, out (int First, int Last) levels)
+    {
+        levels = default;
+        var dash = text.IndexOf('-', 1);
+        if (dash < 0 && TryWholeNumber(text, 1, out var level)) levels = (level, level);
+        else if (dash > 0 && TryWholeNumber(text[..dash], 1, out var first) && TryWholeNumber(text[(dash + 1)..], first, out var last)) levels = (first, last);
+        return levels != default;
+    }
+
+    /// <param name="or">What else the option takes, if anything, such as "all".</param>
+    public static string LevelsExpected(string name, string text, string? or = null) =>
+        name + " expects a whole number of at least 1 or a run such as 11-60 (the first at most the last)" + (or == null ? "" : ", or " + or) + ", got '" + text + "'";
+
     /// <summary>An option that takes one of a few words; anything else is refused with a message listing them.</summary>
     public static Option<string?> OneOf(string name, string description, params string[] words) => new(name)
     {

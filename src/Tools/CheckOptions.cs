@@ -37,6 +37,8 @@ internal sealed record CheckOptions
         CustomParser = ParseKill,
     };
 
+    private static readonly Option<(int First, int Last)?> s_level = CommandLineRules.Levels("--level", "check only these levels of the build (made levels included), each alone and from the main scene, beside the content's files");
+
     private static readonly RootCommand s_command = MakeCommand();
 
     /// <summary>The content folder; null: the game's own.</summary>
@@ -47,6 +49,9 @@ internal sealed record CheckOptions
 
     /// <summary>A kill test: runs and the game's assembly (null: the Release build beside hns-check); null: no kill test.</summary>
     public (int Runs, string? Game)? Kill { get; init; }
+
+    /// <summary>The first and last level to check; null: every scene of the build list and every other scene.</summary>
+    public (int First, int Last)? Levels { get; init; }
 
     /// <summary>Prints the usage and exits, checking nothing.</summary>
     public bool ShowHelp { get; init; }
@@ -63,6 +68,7 @@ internal sealed record CheckOptions
             ContentRoot = result.GetValue(s_content),
             Fuzz = result.GetResult(s_fuzz) != null ? result.GetValue(s_fuzz) : null,
             Kill = result.GetResult(s_kill) != null ? result.GetValue(s_kill) : null,
+            Levels = result.GetValue(s_level),
         };
     }
 
@@ -70,7 +76,7 @@ internal sealed record CheckOptions
     {
         var command = CommandLineRules.Command(
             "hns-check: every content file checked headless the way the game loads it; exits 1 on any problem.",
-            s_content, s_fuzz, s_kill);
+            s_content, s_level, s_fuzz, s_kill);
         command.Validators.Add(result =>
         {
             var content = result.GetResult(s_content) is { Tokens: [{ } token, ..] } ? token.Value : null;
@@ -78,6 +84,7 @@ internal sealed record CheckOptions
             if (content != null && content.StartsWith('-')) result.AddError("Unrecognized command or argument '" + content + "'.");
             else if (result.GetResult(s_kill) != null && result.GetResult(s_fuzz) != null) result.AddError("--fuzz and --kill-test do not go together");
             else if (result.GetResult(s_kill) != null && content != null) result.AddError("--kill-test plays the game's own content: it takes no content folder");
+            else if (result.GetResult(s_level) != null && (result.GetResult(s_fuzz) != null || result.GetResult(s_kill) != null)) result.AddError("--level checks levels; it does not go with --fuzz or --kill-test");
         });
         return command;
     }

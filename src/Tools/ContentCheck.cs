@@ -4,6 +4,7 @@ using Engine;
 using Game;
 using Game.Config;
 using Game.Enemy;
+using Game.Generator;
 using Game.States;
 
 namespace Tools;
@@ -27,12 +28,14 @@ public static class ContentCheck
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
 
-    public static int Run(string? contentRoot, TextWriter output)
+    /// <param name="levels">Only these levels, shipped or made, beside the content's files and the main scene; null: every scene.</param>
+    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Environment.ProcessId);
+        // One folder per run: tests run several checks at once in one process.
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return new Checker(contentRoot, dataDirectory, output).Run();
+            return new Checker(contentRoot, dataDirectory, output, levels).Run();
         }
         finally
         {
@@ -45,23 +48,28 @@ public static class ContentCheck
         private readonly string? _contentRoot;
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
+        private readonly (int First, int Last)? _levels;
+        private readonly List<GeneratedLevel> _made = new();
         private int _problems;
 
-        public Checker(string? contentRoot, string dataDirectory, TextWriter output)
+        public Checker(string? contentRoot, string dataDirectory, TextWriter output, (int First, int Last)? levels)
         {
             _contentRoot = contentRoot;
             _dataDirectory = dataDirectory;
             _output = output;
+            _levels = levels;
         }
 
         public int Run()
         {
             IReadOnlyList<string> buildList;
+            int buildScenes;
             bool configSound;
             try
             {
                 using var probe = NewHost();
                 buildList = probe.Runtime.Content.BuildList;
+                buildScenes = probe.Runtime.Scenes.SceneCountInBuildSettings;
                 configSound = CheckConfig();
             }
             catch (ContentException e)
@@ -73,16 +81,38 @@ public static class ContentCheck
             var sceneCount = buildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
             CheckFiles();
-            var mainSound = false;
-            for (var index = 0; index < sceneCount; index++)
+            var mainSound = Guarded(0, () => CheckAlone(0));
+            var (first, last) = _levels ?? (1, sceneCount - 1);
+            for (var index = first; index <= last; index++)
             {
-                var sound = Guarded(index, () => CheckAlone(index, out _));
-                if (index == 0) mainSound = sound;
+                if (index >= buildScenes)
+                {
+                    Report("--level " + index, "names no level: the build's levels run from 1 to " + (buildScenes - 1));
+                    break;
+                }
+                var sound = Guarded(index, () => CheckAlone(index));
                 // A broken main scene or tuning file would fail every level's run the same way: their own problems say it once.
-                else if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
+                if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
             }
-            CheckOtherScenes(buildList);
+            if (_levels == null) CheckOtherScenes(buildList);
+            if (_made.Count > 0) ReportMadeLevels();
             return _problems;
+        }
+
+        /// <summary>How the made levels among those checked were found: how many attempts, how much mending, how many fallbacks.</summary>
+        private void ReportMadeLevels()
+        {
+            int later = 0, attempts = 0, mended = 0, pieces = 0, fellBack = 0;
+            foreach (var level in _made)
+            {
+                attempts += level.Attempts;
+                if (level.Attempts > 1) later++;
+                pieces += level.Repairs;
+                if (level.Repairs > 0) mended++;
+                if (level.FallbackOf != null) fellBack++;
+            }
+            _output.WriteLine("made levels: " + _made.Count + " checked; " + (_made.Count - later) + " found at the first attempt, " + later + " at a later one (" + attempts + " attempts in all); "
+                + pieces + " piece(s) of furniture taken out to mend " + mended + " of them; " + fellBack + " played their depth's fallback level");
         }
 
         /// <summary>The tuning values load the way the game loads them, range checks included.</summary>
@@ -126,6 +156,7 @@ public static class ContentCheck
             // loaded the game's yet.
             GC.KeepAlive(typeof(Node).Assembly);
             foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
+            if (content.GeneratedScenes is GeneratedLevels) ReportProblems(() => LevelGenerator.Load(content));
             foreach (var kind in s_assetKinds)
             {
                 foreach (var name in FilesIn(content, kind)) ReportProblems(() => content.LoadAsset(kind, name));
@@ -198,11 +229,11 @@ public static class ContentCheck
         /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
         /// moved a unit.
         /// </summary>
-        private bool CheckAlone(int index, out string path)
+        private bool CheckAlone(int index)
         {
             using var host = NewHost();
             var runtime = host.Runtime;
-            path = runtime.Content.BuildList[index];
+            var path = runtime.Scenes.GetScenePathByBuildIndex(index);
             var file = runtime.Content.DisplayPath(path);
             var before = _problems;
             var failed = false;
@@ -218,6 +249,8 @@ public static class ContentCheck
             clock.Stop();
             if (failed) return false;
             _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms");
+            // The source keeps the level it made last: this asks for how it was found, not for a new one.
+            if (index >= runtime.Content.BuildList.Count && runtime.Content.GeneratedScenes is GeneratedLevels made) _made.Add(made.Make(runtime.Content, index));
             ReportLoggedErrors(runtime, file);
             return _problems == before;
         }
@@ -284,7 +317,7 @@ public static class ContentCheck
         {
             using var host = NewHost();
             var runtime = host.Runtime;
-            var path = runtime.Content.BuildList[index];
+            var path = runtime.Scenes.GetScenePathByBuildIndex(index);
             var model = new GameModel { Level = index };
             model.Save();
             runtime.Scenes.LoadScene(0, LoadSceneMode.Single);

@@ -2,11 +2,11 @@ namespace Tools.Tests;
 
 public sealed class CheckOptionsTests
 {
-    /// <summary>What a command line asks for: the content folder, the fuzz run, the kill test.</summary>
+    /// <summary>What a command line asks for: the content folder, the fuzz run, the kill test, the levels.</summary>
     private static string Asked(string line)
     {
         var o = CheckOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        return o.ContentRoot + "|" + o.Fuzz + "|" + o.Kill;
+        return o.ContentRoot + "|" + o.Fuzz + "|" + o.Kill + (o.Levels is { } levels ? "|" + levels : "");
     }
 
     [Theory]
@@ -17,6 +17,8 @@ public sealed class CheckOptionsTests
     [InlineData("levels --fuzz 5", "levels|(5, 1, )|")]
     [InlineData("--kill-test", "||(200, )")]
     [InlineData("--kill-test 3 game.dll", "||(3, game.dll)")]
+    [InlineData("--level 1-110", "|||(1, 110)")]
+    [InlineData("levels --level 12", "levels|||(12, 12)")]
     public void ReadsWhatToCheck(string line, string asked)
     {
         Assert.Equal(asked, Asked(line));
@@ -29,6 +31,8 @@ public sealed class CheckOptionsTests
     [InlineData("--kill-test 0", "--kill-test RUNS expects a whole number of at least 1, got '0'")]
     [InlineData("--kill-test 3 game.dll levels", "--kill-test plays the game's own content: it takes no content folder")]
     [InlineData("--fuzz 1 --kill-test 1", "--fuzz and --kill-test do not go together")]
+    [InlineData("--level 3 --fuzz 1", "--level checks levels; it does not go with --fuzz or --kill-test")]
+    [InlineData("--level 0", "--level expects a whole number of at least 1 or a run such as 11-60 (the first at most the last), got '0'")]
     [InlineData("--colour", "Unrecognized command or argument '--colour'.")]
     public void WrongOptionsAreNamed(string line, string message)
     {

@@ -53,6 +53,7 @@ public sealed class LevelGenerator
 
     public GeneratedLevel Make(int number)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(number, FirstLevel);
         if (TryMake(number, number) is { } made) return made;
         var fallback = _file.depths[DepthOf(number) - 1].fallback;
         Log.Info("Level " + number + ": no attempt of " + MaxAttempts + " passed the check; it plays the level of " + fallback + ", of the same depth");

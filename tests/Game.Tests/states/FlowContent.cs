@@ -8,7 +8,8 @@ namespace Game.Tests.States;
 
 /// <summary>
 /// A game on a copy of the real content whose build list is the real main scene followed by the given level
-/// scenes (written as files, or left missing when their text is null). Removes the copy afterwards.
+/// scenes (written as files, or left missing when their text is null); given none, the real build list with its
+/// made levels. Removes the copy afterwards.
 /// </summary>
 internal sealed class FlowContent : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed class FlowContent : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             if (json != null) File.WriteAllText(file, json);
         }
-        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
+        if (levels.Length > 0) File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
         Game = new TestGame(contentRoot: _root);
     }
 
