@@ -14,6 +14,9 @@ internal static class Populator
 
     private const int MinHiderWalk = 720;
 
+    /// <summary>How far before and behind a doorway, and beside its posts, no hider starts.</summary>
+    private const int DoorwayMargin = 60;
+
     /// <summary>How much farther from the origin than the seeker every hider starts.</summary>
     private const int OriginMargin = 50;
     private const int MinSpacing = 150;
@@ -46,7 +49,7 @@ internal static class Populator
             coinCells.Add(c);
             var x = (long)grid.CentreX(c);
             var z = (long)grid.CentreZ(c);
-            if (fromSeeker[c] != int.MaxValue && fromSeeker[c] >= MinHiderWalk && x * x + z * z >= nearestHider * nearestHider) hiderCells.Add(c);
+            if (fromSeeker[c] != int.MaxValue && fromSeeker[c] >= MinHiderWalk && x * x + z * z >= nearestHider * nearestHider && !InDoorway(draft.Plan, (int)x, (int)z)) hiderCells.Add(c);
         }
         var placed = new List<int> { seeker };
         for (var h = 0; h < draft.Depth.hiders; h++)
@@ -68,6 +71,21 @@ internal static class Populator
         }
         draft.Duration = Clock(grid, placed, draft.Depth.clock, speed);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the point stands in a doorway or just before or behind it: a hider there stands in the door's way, and
+    /// a sight line that ends at a leaf's face is not one to trust to the leaf.
+    /// </summary>
+    private static bool InDoorway(FloorPlan plan, int x, int z)
+    {
+        foreach (var doorway in plan.Doorways)
+        {
+            var along = doorway.AlongX ? x : z;
+            var across = doorway.AlongX ? z : x;
+            if (along > doorway.From - DoorwayMargin && along < doorway.To + DoorwayMargin && Math.Abs(across - doorway.Line) < DoorwayMargin + WallPiece.Thickness) return true;
+        }
+        return false;
     }
 
     /// <summary>The roomy cell nearest the origin, the first of equals, or -1.</summary>

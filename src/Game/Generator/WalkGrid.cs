@@ -3,8 +3,8 @@ namespace Game.Generator;
 /// <summary>
 /// A made level's floor on a 10 cm grid, drawn the way the navigation mesh is baked (every wall and piece of
 /// furniture grown by the agents' 0.5 m clearance), so that the generator sees in a few milliseconds what the
-/// level checker would find: floor sealed off from the rest, passages too narrow to walk, walks, and sight lines
-/// at the vision fans' height (walls, furniture and closed door leaves block them).
+/// level checker would find: floor sealed off from the rest, passages too narrow to walk, and walks. Sight lines at
+/// the vision fans' height are tested against the walls, furniture and closed door leaves themselves.
 /// </summary>
 internal sealed class WalkGrid
 {
@@ -22,13 +22,19 @@ internal sealed class WalkGrid
     /// <summary>A separate piece of floor counts from this many cells; fewer are slivers the mesh would not hold.</summary>
     private const int SealedCells = 4;
 
+    /// <summary>DoorWide's leaf, 1.8 m long and 0.1 m thick, closed across its doorway from the hinge.</summary>
+    private const int Leaf = 180;
+
     private const int LeafThickness = 10;
+
+    /// <summary>A sight line counts as blocked only when it passes this far inside an obstacle, so one that grazes a corner counts as seen.</summary>
+    private const int SightGrace = 2;
     private const int Outside = 2 * Cell;
 
     private readonly int _x0;
     private readonly int _z0;
     private readonly bool[] _walkable;
-    private readonly bool[] _opaque;
+    private readonly List<GroundRect> _sightBlockers = new();
     private readonly bool[] _roomy;
     private readonly bool[] _opened;
     private readonly int[] _piece;
@@ -44,16 +50,14 @@ internal sealed class WalkGrid
         Rows = bounds.Depth / Cell;
         _walkable = new bool[Columns * Rows];
         Array.Fill(_walkable, true);
-        _opaque = new bool[_walkable.Length];
         foreach (var wall in plan.Walls) Block(wall.Footprint);
         foreach (var piece in furniture) Block(piece.Footprint);
         foreach (var doorway in plan.Doorways)
         {
             if (!doorway.HasDoor) continue;
-            var leaf = FloorPlan.DoorWidth - 2 * Cell;
-            Mark(_opaque, doorway.AlongX
-                ? new GroundRect(doorway.From, doorway.Line - LeafThickness / 2, doorway.From + leaf, doorway.Line + LeafThickness / 2)
-                : new GroundRect(doorway.Line - LeafThickness / 2, doorway.From, doorway.Line + LeafThickness / 2, doorway.From + leaf), true);
+            _sightBlockers.Add(doorway.AlongX
+                ? new GroundRect(doorway.From, doorway.Line - LeafThickness / 2, doorway.From + Leaf, doorway.Line + LeafThickness / 2)
+                : new GroundRect(doorway.Line - LeafThickness / 2, doorway.From, doorway.Line + LeafThickness / 2, doorway.From + Leaf));
         }
         _roomy = Spread(_walkable, HalfPassage, all: true);
         _opened = Spread(_roomy, HalfPassage, all: false);
@@ -154,23 +158,40 @@ internal sealed class WalkGrid
     /// <summary>Whether a sight line runs between the two points (centimetres) without meeting a wall, a piece of furniture or a closed door leaf.</summary>
     public bool Sees(int ax, int az, int bx, int bz)
     {
-        var steps = Math.Max(Math.Abs(bx - ax), Math.Abs(bz - az)) / (Cell / 2) + 1;
-        for (var s = 0; s <= steps; s++)
+        foreach (var blocker in _sightBlockers)
         {
-            var cell = CellAt(ax + (bx - ax) * s / steps, az + (bz - az) * s / steps);
-            if (cell < 0 || _opaque[cell]) return false;
+            if (Crosses(blocker.Grow(-SightGrace), ax, az, bx, bz)) return false;
         }
+        return true;
+    }
+
+    /// <summary>Whether the segment from a to b passes through the rectangle's inside (the slab test, in doubles, which every machine computes alike).</summary>
+    private static bool Crosses(GroundRect r, int ax, int az, int bx, int bz)
+    {
+        var enter = 0.0;
+        var leave = 1.0;
+        return Slab(r.X0, r.X1, ax, bx - ax, ref enter, ref leave) && Slab(r.Z0, r.Z1, az, bz - az, ref enter, ref leave) && enter < leave;
+    }
+
+    private static bool Slab(int low, int high, int from, int delta, ref double enter, ref double leave)
+    {
+        if (delta == 0) return from > low && from < high;
+        var t0 = (double)(low - from) / delta;
+        var t1 = (double)(high - from) / delta;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = Math.Max(enter, t0);
+        leave = Math.Min(leave, t1);
         return true;
     }
 
     private void Block(GroundRect footprint)
     {
-        Mark(_opaque, footprint, true);
-        Mark(_walkable, footprint.Grow(Clearance), false);
+        _sightBlockers.Add(footprint);
+        Unwalkable(footprint.Grow(Clearance));
     }
 
-    /// <summary>Sets the cells whose centres lie in the rectangle, its edges included.</summary>
-    private void Mark(bool[] cells, GroundRect r, bool value)
+    /// <summary>Clears the cells whose centres lie in the rectangle, its edges included.</summary>
+    private void Unwalkable(GroundRect r)
     {
         var i0 = Math.Max(0, -FloorDiv(-(r.X0 - _x0 - Cell / 2), Cell));
         var i1 = Math.Min(Columns - 1, FloorDiv(r.X1 - _x0 - Cell / 2, Cell));
@@ -178,7 +199,7 @@ internal sealed class WalkGrid
         var k1 = Math.Min(Rows - 1, FloorDiv(r.Z1 - _z0 - Cell / 2, Cell));
         for (var k = k0; k <= k1; k++)
         {
-            for (var i = i0; i <= i1; i++) cells[k * Columns + i] = value;
+            for (var i = i0; i <= i1; i++) _walkable[k * Columns + i] = false;
         }
     }
 
