@@ -21,6 +21,9 @@ public sealed class LevelGenerator
     /// <summary>A trouble this far from every piece of furniture lies between walls alone: mending cannot help.</summary>
     private const int RepairReach = 250;
 
+    /// <summary>How far before the origin a level's front wall may stand, in centimetres.</summary>
+    private const int FrontReach = 900;
+
     private readonly ContentLibrary _content;
     private readonly GeneratorFile _file;
     private readonly float _speed;
@@ -85,7 +88,9 @@ public sealed class LevelGenerator
         var width = random.Between(1200, 1400, 100);
         var floor = (long)(depth.floorPerUnit * 10_000f) * (depth.hiders + 1);
         var length = (int)Math.Clamp(floor / width / 100 * 100, 1400, 2600);
-        var plan = FloorPlan.Make(new GroundRect(-width / 2, -length / 2, width / 2, length / 2), random, depth);
+        // The menu's camera frames the shipped levels, which start at most 9 m before the origin and run on behind it.
+        var front = -Math.Min(FrontReach, length / 2);
+        var plan = FloorPlan.Make(new GroundRect(-width / 2, front, width / 2, front + length), random, depth);
         if (plan == null) return null;
         var furniture = Furnisher.Furnish(plan, theme, _file.furniture, depth.cover, random);
         var grid = new WalkGrid(plan, furniture);
