@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Engine.Scenes;
 using Engine;
 
 namespace Bench.Generator;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Mathematics;
+using Engine.Pathfinding;
+using Engine.Scenes;
 
 namespace Bench.Navigation;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Mathematics;
+using Engine.Pathfinding;
+using Engine.Scenes;
 
 namespace Bench.Navigation;
 

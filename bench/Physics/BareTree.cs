@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Collision;
 using Jitter2.Collision;
 
 namespace Bench.Physics;
@@ -31,7 +31,7 @@ public class PhysicsQueryBenchmarks
         foreach (var (start, end) in _scene.Rays)
         {
             var bare = _bare.Tree.RayCast(start, end - start, 1f, null, _notAtStart, out _, out _, out var lambda);
-            var engine = Engine.Physics.Linecast(start, end, out var hit);
+            var engine = Engine.Collision.Physics.Linecast(start, end, out var hit);
             if (bare != engine || (bare && MathF.Abs(lambda * Vector3.Distance(start, end) - hit.Distance) > 1e-3f))
             {
                 throw new InvalidOperationException("the bare tree and the engine disagree on the sight ray from " + start + " to " + end);
@@ -60,7 +60,7 @@ public class PhysicsQueryBenchmarks
         var hits = 0;
         foreach (var (start, end) in _scene.Rays)
         {
-            if (Engine.Physics.Linecast(start, end, out _)) hits++;
+            if (Engine.Collision.Physics.Linecast(start, end, out _)) hits++;
         }
         return hits;
     }
@@ -73,7 +73,7 @@ public class PhysicsQueryBenchmarks
         foreach (var unit in _scene.Units)
         {
             var t = unit.Transform;
-            if (Engine.Physics.CheckBox(t.TransformPoint(new Vector3(0, 0.2f, 2.25f)), new Vector3(2.5f, 0, 2.25f), t.Rotation, _sightMask)) found++;
+            if (Engine.Collision.Physics.CheckBox(t.TransformPoint(new Vector3(0, 0.2f, 2.25f)), new Vector3(2.5f, 0, 2.25f), t.Rotation, _sightMask)) found++;
         }
         return found;
     }
@@ -85,7 +85,7 @@ public class PhysicsQueryBenchmarks
         var found = 0;
         foreach (var unit in _scene.Units)
         {
-            if (Engine.Physics.CheckSphere(unit.Transform.Position, 3, _sightMask)) found++;
+            if (Engine.Collision.Physics.CheckSphere(unit.Transform.Position, 3, _sightMask)) found++;
         }
         return found;
     }
@@ -95,7 +95,7 @@ public class PhysicsQueryBenchmarks
     public int OverlapSphere()
     {
         var found = 0;
-        foreach (var unit in _scene.Units) found += Engine.Physics.OverlapSphere(unit.Transform.Position + new Vector3(0.6f, -0.5f, 0), 0.6f, _buffer);
+        foreach (var unit in _scene.Units) found += Engine.Collision.Physics.OverlapSphere(unit.Transform.Position + new Vector3(0.6f, -0.5f, 0), 0.6f, _buffer);
         return found;
     }
 
@@ -110,10 +110,10 @@ public class PhysicsQueryBenchmarks
             var angle = step * (3.5f / 60f / 1.5f) + i;
             units[i].Transform.Position = new Vector3(-14 + i * 4 + MathF.Sin(angle) * 1.5f, 1, -13 + (i % 3) * 9 + MathF.Cos(angle) * 1.5f);
         }
-        return Engine.Physics.CheckSphere(new Vector3(0, 50, 0), 0.1f);
+        return Engine.Collision.Physics.CheckSphere(new Vector3(0, 50, 0), 0.1f);
     }
 
     /// <summary>The far-away check that <see cref="MoveEightUnits"/> ends with, on its own.</summary>
     [Benchmark]
-    public bool StillUnitsSync() => Engine.Physics.CheckSphere(new Vector3(0, 50, 0), 0.1f);
+    public bool StillUnitsSync() => Engine.Collision.Physics.CheckSphere(new Vector3(0, 50, 0), 0.1f);
 }

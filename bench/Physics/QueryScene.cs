@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Collision;
+using Engine.Scenes;
 
 namespace Bench.Physics;
 

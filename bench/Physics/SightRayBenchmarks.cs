@@ -29,7 +29,7 @@ public class SightRayBenchmarks
         var rays = _scene.Rays;
         for (var k = 0; k < QueryScene.SightRaysPerUnit; k++)
         {
-            if (Engine.Physics.Linecast(rays[k].Start, rays[k].End, out _)) hits++;
+            if (Engine.Collision.Physics.Linecast(rays[k].Start, rays[k].End, out _)) hits++;
         }
         return hits;
     }

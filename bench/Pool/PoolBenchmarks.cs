@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Effects;
+using Engine.Scenes;
 using Game.UI.Pool;
 
 namespace Bench.Pool;

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Collision;
+using Engine.Content;
 using Game;
-using Game.States;
 using Game.UI;
 
 namespace Bench.Round;

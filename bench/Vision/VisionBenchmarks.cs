@@ -1,7 +1,10 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Bench.Physics;
-using Engine;
+using BenchmarkDotNet.Attributes;
+using Engine.Collision;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
 using Game;
 
 namespace Bench.Vision;

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.UI;
+
 
 namespace Desktop;
 

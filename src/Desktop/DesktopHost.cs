@@ -4,6 +4,11 @@ using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Rendering;
 using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
 using Raylib_cs;
 
 namespace Desktop;
@@ -84,7 +89,7 @@ internal sealed class DesktopHost
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked, Bot = _options.Bot });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
             _ = runtime.Content.BuildList;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
@@ -214,7 +219,7 @@ internal sealed class DesktopHost
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Engine.Camera.DefaultBackground.ToRaylib());
+                Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
                 overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
                 if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);

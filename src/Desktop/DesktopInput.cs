@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.UserInput;
 using Raylib_cs;
 
 namespace Desktop;

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Storage;
+
 
 namespace Desktop;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Scenes;
+using Game;
+using Game.Bots;
 using Game.States;
 
 namespace Desktop;
@@ -14,6 +17,7 @@ internal static class GameLauncher
     /// </summary>
     public static string Start(Runtime runtime, HostOptions options)
     {
+        if (options.Bot != null) JoinBot(runtime, options.Bot);
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";
@@ -40,5 +44,18 @@ internal static class GameLauncher
         }
         runtime.Scenes.LoadScene(0);
         return runtime.Scenes.GetScenePathByBuildIndex(0);
+    }
+
+    // The bot joins the start-up object as soon as the main scene is there, before start-up injects the object's components.
+    private static void JoinBot(Runtime runtime, string name)
+    {
+        void Join(Scene scene, LoadSceneMode mode)
+        {
+            var start = runtime.Scenes.FindComponent<GameStartBehaviour>();
+            if (start == null) return;
+            runtime.Scenes.SceneLoaded -= Join;
+            BotDriver.Install(start, name);
+        }
+        runtime.Scenes.SceneLoaded += Join;
     }
 }

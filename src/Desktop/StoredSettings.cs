@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
-using Engine;
+using Engine.Content;
 
 namespace Desktop;
 

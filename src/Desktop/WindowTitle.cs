@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Scenes;
 using Raylib_cs;
 
 namespace Desktop;

@@ -3,10 +3,7 @@ namespace Engine;
 // A static front: it reads the runtime current on this thread, which is what game code reaches services through.
 #pragma warning disable RS0030
 
-/// <summary>
-/// Static front over the current runtime's <see cref="AppSettings"/>, which the host applies, and the
-/// <see cref="RuntimeOptions"/> the run was started with.
-/// </summary>
+/// <summary>Static front over the current runtime's <see cref="AppSettings"/>, which the host applies.</summary>
 public static class Application
 {
     /// <inheritdoc cref="AppSettings.TargetFrameRate"/>
@@ -28,7 +25,4 @@ public static class Application
         get => Runtime.Current.Settings.RunInBackground;
         set => Runtime.Current.Settings.RunInBackground = value;
     }
-
-    /// <summary>What the run was started with (the command line's seed, data folder, bot).</summary>
-    public static RuntimeOptions Options => Runtime.Current.Options;
 }

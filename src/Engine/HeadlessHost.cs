@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Timing;
+
 namespace Engine;
 
 /// <summary>
@@ -20,7 +23,6 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = options.DataDirectory,
             Log = options.Log ?? new LogSink(),
             Seed = options.Seed ?? 1,
-            Bot = options.Bot,
         });
         _scope = Runtime.MakeCurrent();
     }

@@ -1,3 +1,19 @@
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Pathfinding;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Sound;
+using Engine.Storage;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Engine.UserInput;
+
 namespace Engine;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Timing;
+
 namespace Engine;
 
 /// <summary>How to build a runtime. Everything left null takes the real default.</summary>
@@ -19,10 +22,4 @@ public sealed class RuntimeOptions
 
     /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
     public int? Seed { get; init; }
-
-    /// <summary>
-    /// The name of a bot that plays in place of a person, steering through the same input; the game says which
-    /// names it knows. Null: a person plays.
-    /// </summary>
-    public string? Bot { get; init; }
 }

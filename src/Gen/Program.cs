@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using CommandLine;
+using Engine.Content;
+using Engine.Diagnostics;
 using Engine;
 using Game.Generator;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Scenes;
+using Engine.Timing;
 using Game;
 using Game.Bots;
 using Game.States;
-using Game.UI;
 
 namespace Sim;
 

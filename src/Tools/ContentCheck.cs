@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Pathfinding;
+using Engine.Scenes;
 using Game;
 using Game.Config;
 using Game.Enemy;

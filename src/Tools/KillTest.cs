@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Storage;
 using Game;
 
 namespace Tools;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Pathfinding;
 using Game;
 using Game.Config;
-using Game.States;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Operation.Buffer;
 

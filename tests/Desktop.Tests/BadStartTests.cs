@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Content;
+using Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

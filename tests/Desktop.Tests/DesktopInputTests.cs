@@ -1,6 +1,8 @@
 using System.Numerics;
 using Desktop.Debug;
 using Engine;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Desktop.Tests;
 

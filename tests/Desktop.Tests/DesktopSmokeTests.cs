@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
 using Desktop.Debug;
 using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -109,7 +112,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
     [NeedsFact(Needs.Display)]
     public void AStopRequestQuitsCleanlyKeepingTheStoreWholeAndACorruptSettingsEntryFallsBack()
     {
-        File.WriteAllText(Path.Combine(DataDir, Engine.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
+        File.WriteAllText(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName), "{ \"model\": \"{\\\"Level\\\":1}\", \"settings\": \"{ broken\" }");
         var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
 
         var result = HostProcess.Run((logPath, "Change state Game.States.GameMenuState"), "--data-dir", DataDir);
@@ -118,10 +121,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var log = Log;
         Assert.Single(Regex.Matches(log, @"\[error\] Stored settings ""settings"" in .*; using the default settings"));
         Assert.Matches(@"\[info\] HideAndSeek closed after \d+ frames", log);
-        var store = new Engine.PreferenceStore(Path.Combine(DataDir, Engine.PreferenceStore.FileName));
+        var store = new Engine.Storage.PreferenceStore(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName));
         Assert.Equal("{\"Level\":1}", store.GetString("model"));
         Assert.Contains("\"window\":[", store.GetString(DesktopSettings.Key));
-        Assert.Equal(new[] { Engine.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
+        Assert.Equal(new[] { Engine.Storage.PreferenceStore.FileName, DesktopHost.LogFileName, Engine.Storage.DataFolderLock.FileName }.Order(), Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(f => f != DesktopHost.JitProfileFileName).Order());
     }
 
     [NeedsFact(Needs.Display)]

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Engine.Tests;
 
 /// <summary>The small content folder the engine tests load (Fixtures/content, copied next to the tests).</summary>

@@ -1,4 +1,9 @@
 using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Engine.Timing;
+
 
 namespace Game.Tests;
 

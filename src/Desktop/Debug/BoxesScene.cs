@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop.Debug;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop.Debug;
 

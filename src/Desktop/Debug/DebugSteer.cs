@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathematics;
+using Engine.Scenes;
+using Engine.Timing;
 
 namespace Desktop.Debug;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Collision;
+using Engine.Effects;
+using Engine.Pathfinding;
+using Engine.Rendering;
+using Engine.Scenes;
+using Showcase;
 
 namespace Desktop.Debug;
 
@@ -42,8 +48,8 @@ internal static class ShowcaseScene
         crate.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
         Static(crate);
 
-        var red = new Material("debug red") { Color = new Engine.Color(1f, 0f, 0f), Kind = MaterialKind.Unlit };
-        var blue = new Material("debug blue") { Color = new Engine.Color(0f, 0f, 1f), Kind = MaterialKind.Unlit };
+        var red = new Material("debug red") { Color = new Engine.Rendering.Color(1f, 0f, 0f), Kind = MaterialKind.Unlit };
+        var blue = new Material("debug blue") { Color = new Engine.Rendering.Color(0f, 0f, 1f), Kind = MaterialKind.Unlit };
         DebugScenes.Solid("Marker +x", sphere, red, RedMarker, new Vector3(0.7f));
         DebugScenes.Solid("Marker -x", sphere, blue, BlueMarker, new Vector3(0.7f));
 
@@ -80,8 +86,8 @@ internal static class ShowcaseScene
         sparks.ConeAngle = 35f;
         sparks.StartSize = 0.2f;
         sparks.EndSize = 0.05f;
-        sparks.StartColor = new Engine.Color(1f, 0.92f, 0.35f);
-        sparks.EndColor = new Engine.Color(1f, 0.6f, 0.15f, 0f);
+        sparks.StartColor = new Engine.Rendering.Color(1f, 0.92f, 0.35f);
+        sparks.EndColor = new Engine.Rendering.Color(1f, 0.6f, 0.15f, 0f);
         sparks.Gravity = 0.3f;
 
         runtime.Navigation.Build(scene);

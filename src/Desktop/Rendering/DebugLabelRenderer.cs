@@ -27,7 +27,7 @@ internal sealed class DebugLabelRenderer
     /// <summary>Draws what the 3D pass of this frame collected.</summary>
     public void Draw(Runtime runtime)
     {
-        var camera = Engine.Camera.Main;
+        var camera = Engine.Rendering.Camera.Main;
         if (camera == null) return;
         var height = runtime.Screen.Height;
         foreach (var (at, text) in runtime.DebugAnnotations.Labels)

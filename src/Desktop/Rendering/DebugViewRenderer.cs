@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Engine.Collision;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Pathfinding;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -88,7 +92,7 @@ internal sealed class DebugViewRenderer
         _shapes.Clear();
     }
 
-    private static void DrawMeshEdges(Engine.Mesh mesh, Matrix4x4 pose, Raylib_cs.Color colour)
+    private static void DrawMeshEdges(Engine.Rendering.Mesh mesh, Matrix4x4 pose, Raylib_cs.Color colour)
     {
         var vertices = mesh.Vertices;
         var triangles = mesh.Triangles;

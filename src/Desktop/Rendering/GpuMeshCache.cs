@@ -5,7 +5,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Keeps every drawn engine mesh on the GPU. A mesh is uploaded the first time it is drawn and again only when its
-/// <see cref="Engine.Mesh.Version"/> has moved; a mesh that changes after its first upload is re-uploaded as a
+/// <see cref="Engine.Rendering.Mesh.Version"/> has moved; a mesh that changes after its first upload is re-uploaded as a
 /// dynamic buffer and from then on updated in place while its sizes stay the same. Meshes not drawn for a while are
 /// released. Steady-state frames allocate nothing: the conversion buffers are reused.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
     public const int ReleaseAfterFrames = 600;
 
-    private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private ushort[] _indices = Array.Empty<ushort>();
@@ -27,7 +27,7 @@ internal sealed class GpuMeshCache : IDisposable
     public int Updates { get; private set; }
 
     /// <summary>The GPU copy of the mesh, brought up to date; null when the mesh has no triangles.</summary>
-    public GpuMesh? Get(Engine.Mesh mesh)
+    public GpuMesh? Get(Engine.Rendering.Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
@@ -77,7 +77,7 @@ internal sealed class GpuMeshCache : IDisposable
         _meshes.Clear();
     }
 
-    private GpuMesh Upload(Engine.Mesh mesh, bool dynamic)
+    private GpuMesh Upload(Engine.Rendering.Mesh mesh, bool dynamic)
     {
         Uploads++;
         var normals = NormalsOf(mesh);
@@ -153,7 +153,7 @@ internal sealed class GpuMeshCache : IDisposable
         return part;
     }
 
-    private unsafe void UpdateInPlace(GpuMesh gpu, Engine.Mesh mesh)
+    private unsafe void UpdateInPlace(GpuMesh gpu, Engine.Rendering.Mesh mesh)
     {
         var part = gpu.Parts[0];
         var count = mesh.VertexCount;
@@ -169,16 +169,16 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private ReadOnlySpan<Vector3> NormalsOf(Engine.Mesh mesh)
+    private ReadOnlySpan<Vector3> NormalsOf(Engine.Rendering.Mesh mesh)
     {
         if (mesh.Normals.Length == mesh.VertexCount) return mesh.Normals;
         Grow(ref _normals, mesh.VertexCount);
         var span = _normals.AsSpan(0, mesh.VertexCount);
-        Engine.Mesh.ComputeNormals(mesh.Vertices, mesh.Triangles, span);
+        Engine.Rendering.Mesh.ComputeNormals(mesh.Vertices, mesh.Triangles, span);
         return span;
     }
 
-    private ReadOnlySpan<Vector2> UvsOf(Engine.Mesh mesh)
+    private ReadOnlySpan<Vector2> UvsOf(Engine.Rendering.Mesh mesh)
     {
         if (mesh.Uvs.Length == mesh.VertexCount) return mesh.Uvs;
         Grow(ref _uvs, mesh.VertexCount);

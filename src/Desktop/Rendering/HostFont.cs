@@ -34,7 +34,7 @@ internal sealed class HostFont : IDisposable
     }
 
     /// <summary>The font from the prepared atlas put on the GPU, or the built-in font when the file could not be read.</summary>
-    public static unsafe HostFont Load(Task<FontAtlas?> prepared, string contentRoot, Engine.LogSink log)
+    public static unsafe HostFont Load(Task<FontAtlas?> prepared, string contentRoot, Engine.Diagnostics.LogSink log)
     {
         var atlas = prepared.Result;
         if (atlas != null)

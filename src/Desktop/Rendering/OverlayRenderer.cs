@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Unicode;
-using Engine;
+using Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Effects;
 using Raylib_cs;
 
 namespace Desktop.Rendering;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
@@ -24,15 +27,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units by which boxes grow before they are tested against the view.</summary>
     private const float CullMargin = 0.1f;
 
-    private static readonly Engine.Material s_missing = new("missing") { Color = new Engine.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
+    private static readonly Engine.Rendering.Material s_missing = new("missing") { Color = new Engine.Rendering.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
     private readonly ShaderSet _shaders = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly List<Engine.Renderer> _renderers = new();
+    private readonly List<Engine.Rendering.Renderer> _renderers = new();
     private readonly List<BlobShadow> _shadows = new();
-    private readonly List<Engine.Light> _lights = new();
+    private readonly List<Engine.Rendering.Light> _lights = new();
     private readonly List<TranslucentDraw> _translucent = new();
-    private readonly Engine.Light _defaultLight = new();
+    private readonly Engine.Rendering.Light _defaultLight = new();
     private readonly ShadowBatch _shadowBatch = new();
     private readonly SharedPartBatch _sharedParts = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedBatch> _bodies = new(ReferenceEqualityComparer.Instance);
@@ -64,12 +67,12 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         DrawCalls = 0;
-        var camera = Engine.Camera.Main;
+        var camera = Engine.Rendering.Camera.Main;
         var view = camera == null ? DefaultView() : ViewOf(camera);
         _eye = view.Position;
         _frame++;
         _view = camera == null ? null : ViewFrustum.Of(camera, Math.Max(1, runtime.Screen.Width) / (float)Math.Max(1, runtime.Screen.Height));
-        Raylib.ClearBackground((camera?.Background ?? Engine.Camera.DefaultBackground).ToRaylib());
+        Raylib.ClearBackground((camera?.Background ?? Engine.Rendering.Camera.DefaultBackground).ToRaylib());
 
         _lights.Clear();
         runtime.Scenes.FindComponents(_lights);
@@ -134,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
         Projection = CameraProjection.Perspective,
     };
 
-    private static Camera3D ViewOf(Engine.Camera camera)
+    private static Camera3D ViewOf(Engine.Rendering.Camera camera)
     {
         var t = camera.Transform;
         var eye = t.Position;
@@ -149,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the mesh once per material, or with <paramref name="own"/> alone (a skinned part's own material).</summary>
-    private void DrawGeometry(Engine.Mesh mesh, Matrix4x4 world, Engine.Material[] materials, Engine.Material? own = null)
+    private void DrawGeometry(Engine.Rendering.Mesh mesh, Matrix4x4 world, Engine.Rendering.Material[] materials, Engine.Rendering.Material? own = null)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu == null) return;
@@ -200,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Clear();
         var mesh = _shadowBatch.Mesh();
         var gpu = mesh == null ? null : _meshes.Get(mesh);
-        if (gpu != null) Draw(gpu, _shaders.FlatFor(new Engine.Color(0f, 0f, 0f), Engine.Color.Clear, 0f), Matrix4x4.Identity);
+        if (gpu != null) Draw(gpu, _shaders.FlatFor(new Engine.Rendering.Color(0f, 0f, 0f), Engine.Rendering.Color.Clear, 0f), Matrix4x4.Identity);
     }
 
     /// <summary>A skinned body as one mesh per material, posed on the CPU, unless it is out of view.</summary>
@@ -227,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var b = 0; b < _sharedParts.BucketCount; b++)
         {
             var mesh = _sharedParts.MeshOf(b);
-            if (mesh != null) DrawGeometry(mesh, Matrix4x4.Identity, Array.Empty<Engine.Material>(), _sharedParts.MaterialOf(b));
+            if (mesh != null) DrawGeometry(mesh, Matrix4x4.Identity, Array.Empty<Engine.Rendering.Material>(), _sharedParts.MaterialOf(b));
         }
     }
 

@@ -96,7 +96,7 @@ internal sealed class ShaderSet : IDisposable
 
     public Raylib_cs.Material Flat { get; }
 
-    public void SetLight(Engine.Light light)
+    public void SetLight(Engine.Rendering.Light light)
     {
         Raylib.SetShaderValue(Lit.Shader, _lightDir, light.NormalizedDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit.Shader, _lightColor, Rgb(light.Color), ShaderUniformDataType.Vec3);
@@ -105,7 +105,7 @@ internal sealed class ShaderSet : IDisposable
     }
 
     /// <summary>Prepares the lit material for one draw in that colour.</summary>
-    public unsafe Raylib_cs.Material LitFor(Engine.Color color)
+    public unsafe Raylib_cs.Material LitFor(Engine.Rendering.Color color)
     {
         Lit.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         return Lit;
@@ -115,9 +115,9 @@ internal sealed class ShaderSet : IDisposable
     /// Prepares the flat material for one draw: the colour where the gradient starts, the gradient colour where it
     /// ends (v = 1, or the rim for a radial one), and an outward push in world units.
     /// </summary>
-    public unsafe Raylib_cs.Material FlatFor(Engine.Color color, Engine.Color gradient, float inflate, Engine.GradientShape shape = Engine.GradientShape.AlongV)
+    public unsafe Raylib_cs.Material FlatFor(Engine.Rendering.Color color, Engine.Rendering.Color gradient, float inflate, Engine.Rendering.GradientShape shape = Engine.Rendering.GradientShape.AlongV)
     {
-        Raylib.SetShaderValue(Flat.Shader, _gradientRadial, shape == Engine.GradientShape.Radial ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Flat.Shader, _gradientRadial, shape == Engine.Rendering.GradientShape.Radial ? 1f : 0f, ShaderUniformDataType.Float);
         Flat.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(Flat.Shader, _gradient, new Vector4(gradient.R, gradient.G, gradient.B, gradient.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Flat.Shader, _flatInflate, inflate, ShaderUniformDataType.Float);
@@ -131,7 +131,7 @@ internal sealed class ShaderSet : IDisposable
         Raylib.UnloadMaterial(Flat);
     }
 
-    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     private static Raylib_cs.Material LoadMaterial(string fragment, string name)
     {

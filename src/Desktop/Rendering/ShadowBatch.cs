@@ -11,8 +11,8 @@ internal sealed class ShadowBatch
 {
     private const float Lift = 0.01f;
 
-    private readonly Engine.Mesh _disc = Engine.Primitives.Disc(1f, 20, "blob shadow");
-    private readonly Engine.Mesh _mesh = new("blob shadows");
+    private readonly Engine.Rendering.Mesh _disc = Engine.Rendering.Primitives.Disc(1f, 20, "blob shadow");
+    private readonly Engine.Rendering.Mesh _mesh = new("blob shadows");
     private Vector3[] _positions = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
@@ -39,7 +39,7 @@ internal sealed class ShadowBatch
         {
             var v = vertices[i];
             _positions[start + i] = new Vector3(at.X + v.X * radius, Lift, at.Z + v.Z * radius);
-            _normals[start + i] = Engine.WorldAxes.Up;
+            _normals[start + i] = Engine.Mathematics.WorldAxes.Up;
             // The disc's own v runs from 0 at the centre to 1 at the rim; darkness o at the centre is v = 1 - o.
             _uvs[start + i] = new Vector2(uvs[i].X, 1f - opacity * (1f - uvs[i].Y));
         }
@@ -47,7 +47,7 @@ internal sealed class ShadowBatch
     }
 
     /// <summary>The mesh of the discs added since <see cref="Clear"/>; null when there are none.</summary>
-    public Engine.Mesh? Mesh()
+    public Engine.Rendering.Mesh? Mesh()
     {
         if (_count == 0) return null;
         var per = _disc.VertexCount;

@@ -18,7 +18,7 @@ internal sealed class SharedPartBatch
     }
 
     /// <summary>Adds a posed group of a body (already known to be in view) to the batch of its material and pieces.</summary>
-    public void Add(Engine.Material material, Engine.Mesh[] sources, Engine.Mesh posed)
+    public void Add(Engine.Rendering.Material material, Engine.Rendering.Mesh[] sources, Engine.Rendering.Mesh posed)
     {
         foreach (var bucket in _buckets)
         {
@@ -35,12 +35,12 @@ internal sealed class SharedPartBatch
 
     public int BucketCount => _buckets.Count;
 
-    public Engine.Material MaterialOf(int bucket) => _buckets[bucket].Material;
+    public Engine.Rendering.Material MaterialOf(int bucket) => _buckets[bucket].Material;
 
     /// <summary>The bucket's mesh for this frame; null when no body added to it.</summary>
-    public Engine.Mesh? MeshOf(int bucket) => _buckets[bucket].Build();
+    public Engine.Rendering.Mesh? MeshOf(int bucket) => _buckets[bucket].Build();
 
-    private static bool SameSources(Engine.Mesh[] a, Engine.Mesh[] b)
+    private static bool SameSources(Engine.Rendering.Mesh[] a, Engine.Rendering.Mesh[] b)
     {
         if (a.Length != b.Length) return false;
         for (var i = 0; i < a.Length; i++)
@@ -52,7 +52,7 @@ internal sealed class SharedPartBatch
 
     private sealed class Bucket
     {
-        private readonly Engine.Mesh _mesh = new("shared body pieces");
+        private readonly Engine.Rendering.Mesh _mesh = new("shared body pieces");
         private Vector3[] _positions = Array.Empty<Vector3>();
         private Vector3[] _normals = Array.Empty<Vector3>();
         private int _capacity;
@@ -60,7 +60,7 @@ internal sealed class SharedPartBatch
         private readonly int[] _triangles;
         private readonly Vector2[] _uvs;
 
-        public Bucket(Engine.Material material, Engine.Mesh[] sources, Engine.Mesh first)
+        public Bucket(Engine.Rendering.Material material, Engine.Rendering.Mesh[] sources, Engine.Rendering.Mesh first)
         {
             Material = material;
             Sources = sources;
@@ -70,16 +70,16 @@ internal sealed class SharedPartBatch
             _uvs = first.Uvs.ToArray();
         }
 
-        public Engine.Material Material { get; }
+        public Engine.Rendering.Material Material { get; }
 
-        public Engine.Mesh[] Sources { get; }
+        public Engine.Rendering.Mesh[] Sources { get; }
 
         /// <summary>Vertices of one body's copy; the triangles and texture coordinates of the first body are every copy's.</summary>
         public int VerticesPerCopy { get; }
 
         public int Count { get; set; }
 
-        public void Add(Engine.Mesh posed)
+        public void Add(Engine.Rendering.Mesh posed)
         {
             var per = VerticesPerCopy;
             Grow(ref _positions, (Count + 1) * per);
@@ -89,7 +89,7 @@ internal sealed class SharedPartBatch
             Count++;
         }
 
-        public Engine.Mesh? Build()
+        public Engine.Rendering.Mesh? Build()
         {
             if (Count == 0) return null;
             var per = VerticesPerCopy;

@@ -11,7 +11,7 @@ namespace Desktop.Rendering;
 internal sealed class SkinnedBatch
 {
     private readonly List<Group> _groups = new();
-    private Engine.SkinnedPart[] _builtFrom = Array.Empty<Engine.SkinnedPart>();
+    private Engine.Rendering.SkinnedPart[] _builtFrom = Array.Empty<Engine.Rendering.SkinnedPart>();
     private int _structure;
 
     /// <summary>The last frame the body was in the scene (seen or not); bodies gone for a while are let go.</summary>
@@ -20,18 +20,18 @@ internal sealed class SkinnedBatch
     public int GroupCount => _groups.Count;
 
     /// <summary>The group's mesh in world space.</summary>
-    public Engine.Mesh MeshOf(int group) => _groups[group].Mesh;
+    public Engine.Rendering.Mesh MeshOf(int group) => _groups[group].Mesh;
 
     /// <summary>The group's own material; null for the renderer's material list.</summary>
-    public Engine.Material? MaterialOf(int group) => _groups[group].Material;
+    public Engine.Rendering.Material? MaterialOf(int group) => _groups[group].Material;
 
     public (Vector3 Min, Vector3 Max) BoundsOf(int group) => (_groups[group].Min, _groups[group].Max);
 
     /// <summary>The meshes of the group's pieces in order: groups with the same ones share their triangle layout.</summary>
-    public Engine.Mesh[] SourcesOf(int group) => _groups[group].Sources;
+    public Engine.Rendering.Mesh[] SourcesOf(int group) => _groups[group].Sources;
 
     /// <summary>Brings the meshes to the bones' current poses, rebuilding them first if the pieces changed.</summary>
-    public void Update(Engine.SkinnedMeshRenderer renderer)
+    public void Update(Engine.Rendering.SkinnedMeshRenderer renderer)
     {
         var parts = renderer.Parts;
         var structure = StructureOf(parts);
@@ -39,7 +39,7 @@ internal sealed class SkinnedBatch
         foreach (var group in _groups) group.Pose(renderer.Transform);
     }
 
-    private void Build(Engine.SkinnedPart[] parts, int structure)
+    private void Build(Engine.Rendering.SkinnedPart[] parts, int structure)
     {
         _builtFrom = parts;
         _structure = structure;
@@ -59,7 +59,7 @@ internal sealed class SkinnedBatch
     }
 
     /// <summary>A fingerprint of the pieces' meshes, materials and mesh versions, to notice edits without allocating.</summary>
-    private static int StructureOf(Engine.SkinnedPart[] parts)
+    private static int StructureOf(Engine.Rendering.SkinnedPart[] parts)
     {
         var hash = new HashCode();
         foreach (var part in parts)
@@ -77,18 +77,18 @@ internal sealed class SkinnedBatch
         private Vector3[] _normals = Array.Empty<Vector3>();
         private Vector3[][] _partNormals = Array.Empty<Vector3[]>();
 
-        public Group(Engine.Material? material)
+        public Group(Engine.Rendering.Material? material)
         {
             Material = material;
         }
 
-        public Engine.Material? Material { get; }
+        public Engine.Rendering.Material? Material { get; }
 
-        public List<Engine.SkinnedPart> Parts { get; } = new();
+        public List<Engine.Rendering.SkinnedPart> Parts { get; } = new();
 
-        public Engine.Mesh[] Sources { get; private set; } = Array.Empty<Engine.Mesh>();
+        public Engine.Rendering.Mesh[] Sources { get; private set; } = Array.Empty<Engine.Rendering.Mesh>();
 
-        public Engine.Mesh Mesh { get; } = new("skinned body");
+        public Engine.Rendering.Mesh Mesh { get; } = new("skinned body");
 
         public Vector3 Min { get; private set; }
 
@@ -96,7 +96,7 @@ internal sealed class SkinnedBatch
 
         public void Build()
         {
-            var entries = new List<(Engine.Mesh, Matrix4x4)>(Parts.Count);
+            var entries = new List<(Engine.Rendering.Mesh, Matrix4x4)>(Parts.Count);
             _partNormals = new Vector3[Parts.Count][];
             for (var i = 0; i < Parts.Count; i++)
             {
@@ -106,7 +106,7 @@ internal sealed class SkinnedBatch
                 if (normals.Length != mesh.VertexCount)
                 {
                     normals = new Vector3[mesh.VertexCount];
-                    Engine.Mesh.ComputeNormals(mesh.Vertices, mesh.Triangles, normals);
+                    Engine.Rendering.Mesh.ComputeNormals(mesh.Vertices, mesh.Triangles, normals);
                 }
                 _partNormals[i] = normals;
             }
@@ -116,7 +116,7 @@ internal sealed class SkinnedBatch
             _normals = new Vector3[Mesh.VertexCount];
         }
 
-        public void Pose(Engine.Transform root)
+        public void Pose(Engine.Scenes.Transform root)
         {
             var v = 0;
             var min = new Vector3(float.MaxValue);
@@ -136,7 +136,7 @@ internal sealed class SkinnedBatch
                     max = Vector3.Max(max, position);
                     var n = Vector3.TransformNormal(normals[i], normalMatrix);
                     var length = n.Length();
-                    _normals[v] = length > 1e-12f ? n / length : Engine.WorldAxes.Up;
+                    _normals[v] = length > 1e-12f ? n / length : Engine.Mathematics.WorldAxes.Up;
                 }
             }
             Min = min;

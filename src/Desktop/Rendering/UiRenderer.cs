@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Mathematics;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -63,7 +65,7 @@ internal sealed class UiRenderer
                 case TextLabel label:
                     DrawLabel(label, item);
                     break;
-                case Engine.Image image:
+                case Engine.UI.Image image:
                     DrawImage(image, item);
                     break;
                 case Joystick joystick:
@@ -91,7 +93,7 @@ internal sealed class UiRenderer
         Raylib.DrawTextPro(_font.Font, label.Text, ToWindow(item.Center), -corner, -item.Rotation, size, LetterSpacing, label.Color.ToRaylib());
     }
 
-    private void DrawImage(Engine.Image image, in UiDrawItem item)
+    private void DrawImage(Engine.UI.Image image, in UiDrawItem item)
     {
         var colour = image.Color;
         if (image.SceneObject.GetComponent<Button>() is { IsPressed: true }) colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };

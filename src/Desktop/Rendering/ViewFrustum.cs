@@ -25,7 +25,7 @@ internal readonly struct ViewFrustum
         _far = c3 - c2;
     }
 
-    public static ViewFrustum Of(Engine.Camera camera, float aspect) => new(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+    public static ViewFrustum Of(Engine.Rendering.Camera camera, float aspect) => new(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
 
     /// <summary>Whether any part of the world box may be in view.</summary>
     public bool Intersects(Vector3 min, Vector3 max) =>

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// Keyframes that pose the bones (child transforms) of an object: content/clips/NAME.json. A clip is sampled at its

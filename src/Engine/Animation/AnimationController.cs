@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimationGraph"/> on its object: per layer a current state whose time advances by the frame's

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// The state graph an <see cref="AnimationController"/> runs: content/graphs/NAME.json (format in content/graphs/README.md).

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A layer of a graph: its states and the one it starts in. Later layers pose after earlier ones, so their clips win.</summary>
 public sealed class AnimationLayer

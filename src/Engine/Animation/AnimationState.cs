@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>One state of a graph layer: how long it lasts, what it poses, what it does on entry and where it goes when its time runs out.</summary>
 public sealed class AnimationState

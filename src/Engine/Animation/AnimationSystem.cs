@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Callbacks;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>Advances every enabled animation controller once per frame, in the order they were enabled.</summary>
 public sealed class AnimationSystem

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Globalization;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>content/clips/NAME.json as written (format in content/graphs/README.md): bone paths to their keyed channels.</summary>
 [Serializable]

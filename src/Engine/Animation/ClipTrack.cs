@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>The keyed channels of one bone of a clip: a child transform found by its path below the controller's object.</summary>
 public sealed class ClipTrack

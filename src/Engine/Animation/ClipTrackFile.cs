@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Globalization;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>One track of a clip file: the keys of each channel it keys, [time, x, y, z] with rising times.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Marks a base class of state behaviours that move their graph on themselves. A layer that uses one must give

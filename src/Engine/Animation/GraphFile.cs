@@ -1,6 +1,7 @@
 using System.ComponentModel;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>content/graphs/NAME.json as written (format in content/graphs/README.md).</summary>
 [Serializable]

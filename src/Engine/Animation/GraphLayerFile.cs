@@ -1,6 +1,7 @@
 using System.ComponentModel;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>One layer of a graph file: its states, unique by name, and the one it starts in.</summary>
 [Serializable]

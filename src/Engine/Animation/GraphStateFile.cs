@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Globalization;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>One state of a graph file's layer.</summary>
 [Serializable]

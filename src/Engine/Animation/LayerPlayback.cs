@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>A controller's playback of one graph layer: its current state and time, and its own behaviour instances.</summary>
 internal sealed class LayerPlayback

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Content;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// Behaviour attached to a graph state. Every controller gets its own instance per state, made from the state's

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Animation;
 
 /// <summary>A state's behaviour entry as read from its graph: the behaviour with the file's values, which each instance copies.</summary>
 public sealed class StateBehaviourTemplate

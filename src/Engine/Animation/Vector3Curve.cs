@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Keyed values of one channel of a clip track, interpolated linearly and held before the first and after the last key.</summary>
 public sealed class Vector3Curve

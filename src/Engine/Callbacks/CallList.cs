@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Callbacks;
 
 /// <summary>
 /// The ordered list the engine calls things from (the components of a call moment, a button's listeners), safe to

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Callbacks;
 
 /// <summary>What a pass over a <see cref="CallList{T}"/> that is in progress makes of an item removed during it.</summary>
 public enum RemovedDuringPass

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Marks an asset type and names its content folder ("materials", "graphs", ...). The type must have a public

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary><c>{ "asset": "kind/name" }</c>: an asset of the content, such as "materials/floor".</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// build.json: the scenes of the game in build order, the main scene first, and the source of the scenes made in

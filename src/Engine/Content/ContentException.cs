@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// A content file that is missing, malformed or names something that does not exist. The message says where;

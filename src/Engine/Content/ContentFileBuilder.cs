@@ -1,7 +1,10 @@
 using System.Reflection;
 using System.Text.Json;
+using Engine.Collision;
+using Engine.Mathematics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Builds the object tree of one scene or prefab file, dormant, in two passes: first every object and component
@@ -232,7 +235,7 @@ internal sealed class ContentFileBuilder
                 continue;
             }
             var name = typeName.GetString()!;
-            if (name is nameof(Transform) or "Engine.Transform")
+            if (name is nameof(Transform) or "Engine.Scenes.Transform")
             {
                 Problem(at, "every object has its transform already; give the object position, rotation and scale instead");
                 continue;

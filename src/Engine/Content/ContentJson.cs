@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The one way every content file is parsed: comments and trailing commas allowed, a leading byte-order mark

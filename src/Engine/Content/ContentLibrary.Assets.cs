@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace Engine;
+namespace Engine.Content;
 
 public sealed partial class ContentLibrary
 {

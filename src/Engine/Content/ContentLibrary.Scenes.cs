@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Content;
 
 public sealed partial class ContentLibrary
 {

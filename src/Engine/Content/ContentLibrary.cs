@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The game's content folder: the build list, scenes, prefabs, assets and text resources, all JSON.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The problems found in one content file. Loading goes on past a problem, so one pass reports every problem of

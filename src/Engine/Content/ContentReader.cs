@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Reads one data file (a material, a mesh, a clip, a graph, the layer table, the build list, the tuning values, a

@@ -1,8 +1,9 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The component types, asset kinds and subclasses of abstract field types (a graph state's behaviour) content can

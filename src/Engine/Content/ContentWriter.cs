@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text;
 using System.Text.Json;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The one writer of data files and stored records: any value <see cref="ContentReader"/> reads, written back as

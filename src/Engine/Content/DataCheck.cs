@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// What a data type's own rules (<see cref="IDataChecks"/>) see of the reading: which of its fields the file gave and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Marks the string field by which an element of a list is known (a graph state's <c>name</c>): problems name the

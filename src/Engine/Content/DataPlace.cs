@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Where in a file a value sits, as problem lines name it: fields joined by dots, list elements by index

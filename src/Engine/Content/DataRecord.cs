@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>What the reader knows of one object it read: its place, the fields the file gave and those that did not read.</summary>
 internal sealed class DataRecord

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>A value that does not fit its field; the reader records it at the value's place and goes on.</summary>
 internal sealed class FieldValueException : Exception

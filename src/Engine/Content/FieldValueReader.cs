@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Engine.Scenes;
+using DescriptionAttribute = System.ComponentModel.DescriptionAttribute;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// The one reader of content values: turns JSON into a value of a declared type (numbers, booleans, strings, enums

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Values by key in the order they are written: a component (its "type" first, then its fields), a part's changes

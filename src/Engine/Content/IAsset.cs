@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Shared content (meshes, materials, graphs, clips): copying an object shares its assets instead of copying them.</summary>
 public interface IAsset

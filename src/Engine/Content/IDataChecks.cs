@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// A data type with rules of its own beyond its fields' types: a colour channel from 0 to 1, a triangle index inside

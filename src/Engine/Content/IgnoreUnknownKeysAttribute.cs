@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Marks a data type whose file may hold members it does not know, skipped without a word: a stored record that a

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Content;
 
 /// <summary>
 /// Where the reference paths of one content file start: a scene file's paths start at the scene's roots

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary><c>{ "ref": "path" }</c>, or <c>{ "ref": "path", "index": 1 }</c> for a later component of the field's type.</summary>
 [Serializable]

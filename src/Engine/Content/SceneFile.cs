@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// A scene file as data, for code that writes scenes (a generator, an editor): <see cref="ContentWriter"/> writes

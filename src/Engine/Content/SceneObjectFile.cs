@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>One object of a scene file, its keys in the order the format gives them; a key left null is left out.</summary>
 [Serializable]

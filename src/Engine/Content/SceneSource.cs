@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Scenes made in code for the build indexes after the build list's files (a game's levels past its last shipped

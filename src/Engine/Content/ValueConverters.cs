@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// How content writes values of struct types that are not plain field bags: vectors and Euler rotations as arrays

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>Counts what a piece of steady-state work allocates on the calling thread.</summary>
 public static class AllocationMeter

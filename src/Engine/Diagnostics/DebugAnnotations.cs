@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// What the game wants shown in a development view, without the host knowing the game: sources register here and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>Something that can say what it is doing, for a host's development views; registered with <see cref="DebugAnnotations"/>.</summary>
 public interface IDebugAnnotated

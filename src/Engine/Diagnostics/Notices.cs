@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Problems the player must see, not only the log: progress that cannot be saved, a scene that could not be

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathematics;
+
+namespace Engine.Effects;
 
 /// <summary>Simulates the particles of every enabled effect once per frame; the host draws <see cref="Active"/>.</summary>
 public sealed class EffectSystem

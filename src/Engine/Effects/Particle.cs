@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Effects;
 
 /// <summary>One live particle, in world space; size and colour are already those of its age.</summary>
 public struct Particle

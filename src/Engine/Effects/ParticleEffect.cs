@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Effects;
 
 /// <summary>
 /// A burst or stream of particles (coin sparks, footprints), simulated by the engine in world space and drawn by the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>Degrees-based Euler angles in the world's convention: z (roll), then x (pitch), then y (yaw).</summary>
 public static class EulerMath

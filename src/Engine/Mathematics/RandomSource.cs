@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>The runtime's one random generator; a seed makes a run repeatable.</summary>
 public sealed class RandomSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>The world's axes: y up, +z forward, +x right.</summary>
 public static class WorldAxes

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
 
 /// <summary>A soft dark disc on the ground (y = 0) under the object, in place of a real shadow.</summary>
 public sealed class BlobShadow : Component

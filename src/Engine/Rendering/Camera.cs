@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A perspective view from the object's transform: it looks along the transform's forward (+z) with its up (+y).

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>How a flat material's gradient runs across a mesh's texture coordinates.</summary>
 public enum GradientShape

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The scene's sun and sky: a directional light for lambert shading plus a hemisphere ambient that blends from

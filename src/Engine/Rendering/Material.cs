@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Content;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour and a drawing kind, read from content/materials/NAME.json:

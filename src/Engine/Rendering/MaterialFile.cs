@@ -1,6 +1,7 @@
 using System.ComponentModel;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>content/materials/NAME.json as written; every key may be left out.</summary>
 [Serializable]

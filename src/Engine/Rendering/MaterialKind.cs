@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>How the host draws a material.</summary>
 public enum MaterialKind

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data: vertices, texture coordinates, triangle indices and normals. <see cref="Version"/> changes on

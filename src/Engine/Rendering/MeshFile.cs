@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Numerics;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>content/meshes/NAME.json as written: positions, optional texture coordinates (one per vertex) and triangles.</summary>
 [Serializable]

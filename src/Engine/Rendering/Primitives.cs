@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The generated meshes, with outward normals and texture coordinates. Sizes match the default colliders: the

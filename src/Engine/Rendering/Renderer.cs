@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws geometry with a list of materials: every material in the list draws the whole geometry once, so appending

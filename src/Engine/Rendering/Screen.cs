@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 // A static front: it reads the runtime current on this thread, which is what game code reaches services through.
 #pragma warning disable RS0030

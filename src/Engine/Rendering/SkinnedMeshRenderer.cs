@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A body made of rigid pieces that follow the bones the animation clips pose. All pieces share the renderer's

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.Rendering;
 
 /// <summary>One rigid piece of a <see cref="SkinnedMeshRenderer"/>: a mesh drawn at a bone's world pose.</summary>
 [Serializable]

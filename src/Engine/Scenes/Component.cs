@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// A piece of behaviour or data on a <see cref="SceneObject"/>. Override only the call moments you need: the

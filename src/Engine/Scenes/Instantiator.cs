@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>Deep copies of object trees: names, flags, transforms and every serialized component value, with references into the tree remapped to the copy.</summary>
 internal static class Instantiator
@@ -78,12 +79,12 @@ internal static class Instantiator
     {
         foreach (var field in SerializedFields.Of(source.GetType()))
         {
-            if (TryRemap(field.GetValue(source), field.FieldType, map, out var value)) field.SetValue(target, value);
+            if (TryRemap(field.GetValue(source), map, out var value)) field.SetValue(target, value);
         }
     }
 
     /// <summary>The value for the copy; false when the field's kind is not carried over (it keeps its initial value).</summary>
-    private static bool TryRemap(object? value, Type declared, Dictionary<object, object> map, out object? result)
+    private static bool TryRemap(object? value, Dictionary<object, object> map, out object? result)
     {
         result = null;
         if (value == null) return true;
@@ -100,17 +101,16 @@ internal static class Instantiator
                 var copy = Array.CreateInstance(element, array.Length);
                 for (var i = 0; i < array.Length; i++)
                 {
-                    if (!TryRemap(array.GetValue(i), element, map, out var item)) return false;
+                    if (!TryRemap(array.GetValue(i), map, out var item)) return false;
                     copy.SetValue(item, i);
                 }
                 result = copy;
                 return true;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var itemType = value.GetType().GetGenericArguments()[0];
                 var newList = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var entry in list)
                 {
-                    if (!TryRemap(entry, itemType, map, out var item)) return false;
+                    if (!TryRemap(entry, map, out var item)) return false;
                     newList.Add(item);
                 }
                 result = newList;

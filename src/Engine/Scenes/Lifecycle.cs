@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Callbacks;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Runs the components' call moments: wakes components as their objects become active, keeps one list per

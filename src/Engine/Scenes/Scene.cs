@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>A loaded scene: a name, the path it came from, its build index and its root objects.</summary>
 public sealed class Scene

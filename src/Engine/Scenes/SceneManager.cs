@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Pathfinding;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// The loaded scenes and the build list. Loads and unloads are queued and carried out at the start of a later

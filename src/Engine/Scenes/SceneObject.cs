@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// A node of a scene: a name, a layer, a tag, a static flag, an active flag, a transform (always its first

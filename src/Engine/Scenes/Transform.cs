@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. The world is left-handed with y up and

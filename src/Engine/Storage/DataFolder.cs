@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>Finds the per-user folder where the game keeps its progress and log.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// One game per data folder: the first holds a lock file open without sharing until it closes, so a second game

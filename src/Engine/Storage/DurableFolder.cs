@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// Makes a rename inside a folder survive a power cut: on Unix the folder's entry list is flushed to disk as well

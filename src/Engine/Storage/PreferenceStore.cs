@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
 
 /// <summary>
 /// A persistent key-value text store in one JSON file, an object of keys and texts written indented in key order. Changes stay in memory until <see cref="Save"/>, which

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Callbacks;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Clicks when a pointer that pressed it is released inside its rectangle. Its look is an <see cref="Image"/> and

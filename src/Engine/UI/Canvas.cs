@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// The root of a screen-space UI tree: its frame is the whole screen. The layout is authored for

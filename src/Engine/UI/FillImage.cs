@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scenes;
+
+namespace Engine.UI;
 
 /// <summary>An image of which only a fraction is shown, such as a bar or a clock that empties.</summary>
 public sealed class FillImage : Image

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>How a <see cref="FillImage"/> shows a partial fill.</summary>
 public enum FillMethod

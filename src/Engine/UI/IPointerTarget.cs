@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>An element that takes presses. The UI system gives a press to the topmost one under the pointer and then
 /// sends it that pointer's moves and release until the pointer lifts or the target stops accepting.</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A flat-coloured shape filling its rectangle.</summary>
 public class Image : UiElement

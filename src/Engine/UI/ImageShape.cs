@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>The outline an <see cref="Image"/> fills inside its rectangle.</summary>
 public enum ImageShape

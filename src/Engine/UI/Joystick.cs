@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Scenes;
+using Engine.UserInput;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A floating on-screen stick. A finger landing anywhere in the joystick's rectangle puts the stick's base there;

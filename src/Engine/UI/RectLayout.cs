@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An element's place on screen: its rectangle in its own frame (pixels, the pivot at the origin, +y up) and the

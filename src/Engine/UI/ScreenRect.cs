@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A UI element's rectangle, placed in its parent's rectangle. Screen coordinates are pixels with the origin at the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Where a label's text sits inside its rectangle.</summary>
 public enum TextAlignment

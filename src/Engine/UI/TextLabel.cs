@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A line of text drawn in its rectangle.</summary>
 public sealed class TextLabel : UiElement

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Scenes;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Screen rectangles made in code, as a scene file lays them out: the host's debug screens and tests build with it.</summary>
 public static class UiBuilder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Mathematics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// One element to draw, with its rectangle on screen: pixels, origin at the bottom-left, y up. The host flips y

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
 
 /// <summary>
 /// Something the host draws in the screen-space UI, in the rectangle of the <see cref="ScreenRect"/> on its object

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Scenes;
+using Engine.UserInput;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Screen-space UI: lays out the canvases' trees, gives the host the visible elements in drawing order, and routes

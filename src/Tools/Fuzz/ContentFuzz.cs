@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Storage;
 using Game;
 using Game.States;
 

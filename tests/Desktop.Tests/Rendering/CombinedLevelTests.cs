@@ -1,6 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Scenes;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Desktop.Rendering;
-using Engine;
+using Engine.UI;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Desktop.Rendering;
 using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Desktop.Tests.Rendering;
 

@@ -1,5 +1,9 @@
-using Engine;
 using System.Numerics;
+using Engine.Animation;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Scenes;
 
 namespace Engine.Tests.Animation;
 

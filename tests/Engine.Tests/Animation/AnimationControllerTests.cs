@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Animation;
+using Engine.Content;
+using Engine.Scenes;
 
 namespace Engine.Tests.Animation;
 
@@ -20,7 +23,10 @@ public sealed class AnimationControllerTests
         public Vector3 Target;
         public Mood Mood;
         [SceneField] private int _rank = 0;
+        // Private and unmarked, so content must leave it alone: the tests read that it keeps its 7.
+#pragma warning disable IDE0044
         private int _notSet = 7;
+#pragma warning restore IDE0044
         public int Entered;
 
         public int Rank => _rank;
@@ -64,7 +70,7 @@ public sealed class AnimationControllerTests
 
     private static AnimationGraph Graph(string json) => AnimationGraph.Parse(json, "test.json", "graphs/test", name => throw new ContentException("no clip " + name));
 
-    private static (AnimationController Controller, EntryLog Log) MakeUnit(HeadlessHost host, string json, string name = "Unit")
+    private static (AnimationController Controller, EntryLog Log) MakeUnit(string json, string name = "Unit")
     {
         var unit = new SceneObject(name);
         var log = unit.AddComponent<EntryLog>();
@@ -85,7 +91,7 @@ public sealed class AnimationControllerTests
     public void NodesHoldTheGraphAtSpeedZeroAndSpeed10000MovesItOnInOneUpdate()
     {
         using var host = MakeHost();
-        var (controller, log) = MakeUnit(host, PatrolGraph);
+        var (controller, log) = MakeUnit(PatrolGraph);
 
         host.Step();
         Assert.Equal(new[] { "Wait" }, log.Entries);
@@ -111,7 +117,7 @@ public sealed class AnimationControllerTests
     public void AFastGraphTakesOneTransitionPerUpdateAndStopsAtAStateWithoutOne()
     {
         using var host = MakeHost();
-        var (controller, log) = MakeUnit(host, ChainGraph);
+        var (controller, log) = MakeUnit(ChainGraph);
         controller.Speed = 10000;
         host.Step();
         Assert.Equal(new[] { "A", "B" }, log.Entries);
@@ -127,7 +133,7 @@ public sealed class AnimationControllerTests
     {
         using var host = MakeHost();
         host.FrameSeconds = 0.25f;
-        var (controller, log) = MakeUnit(host, ChainGraph);
+        var (controller, log) = MakeUnit(ChainGraph);
         host.Run(3);
         Assert.Equal("A", controller.GetCurrentState(0).Name);
         Assert.Equal(0.75f, controller.GetStateTime(0), 5);
@@ -163,7 +169,7 @@ public sealed class AnimationControllerTests
     public void ResetToEntryEntersTheEntryStateAtTheNextEvaluation()
     {
         using var host = MakeHost();
-        var (controller, log) = MakeUnit(host, PatrolGraph);
+        var (controller, log) = MakeUnit(PatrolGraph);
         host.Step();
         controller.Speed = 10000;
         host.Step();
@@ -185,7 +191,7 @@ public sealed class AnimationControllerTests
     public void ADisabledControllerNeitherAdvancesNorNotifies()
     {
         using var host = MakeHost();
-        var (controller, log) = MakeUnit(host, ChainGraph);
+        var (controller, log) = MakeUnit(ChainGraph);
         controller.Enabled = false;
         controller.Speed = 10000;
         host.Run(5);
@@ -206,7 +212,7 @@ public sealed class AnimationControllerTests
     public void PlayEntersAStateAndItsBehaviourHearsAtTheNextEvaluation()
     {
         using var host = MakeHost();
-        var (controller, log) = MakeUnit(host, PatrolGraph);
+        var (controller, log) = MakeUnit(PatrolGraph);
         host.Step();
         controller.Play("Walk");
         Assert.Equal("Walk", controller.GetCurrentState(0).Name);
@@ -229,7 +235,7 @@ public sealed class AnimationControllerTests
         host.Runtime.Scenes.CreateScene("T");
         var broken = new SceneObject("Broken").AddComponent<AnimationController>();
         broken.Graph = Graph("""{ "layers": [ { "states": [ { "name": "A", "length": 1, "behaviour": { "type": "ThrowingNode" } } ] } ] }""");
-        var (_, log) = MakeUnit(host, ChainGraph);
+        var (_, log) = MakeUnit(ChainGraph);
         host.Step();
         Assert.Equal(new[] { "A" }, log.Entries);
         Assert.Contains(host.Runtime.Log.Entries, e => e.Message.Contains("Broken") && e.Message.Contains("Evaluate") && e.Message.Contains("node failed"));

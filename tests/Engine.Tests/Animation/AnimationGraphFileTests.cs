@@ -1,3 +1,6 @@
+using Engine.Animation;
+using Engine.Content;
+
 namespace Engine.Tests.Animation;
 
 public sealed class AnimationGraphFileTests

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Callbacks;
+using Engine.Diagnostics;
+
 
 namespace Engine.Tests.Callbacks;
 

@@ -1,3 +1,6 @@
+using Engine.Content;
+using Engine.Scenes;
+
 namespace Engine.Tests.Content;
 
 public sealed class ContentErrorTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Scenes;
 
 // The component and value types the fixture content names.
 namespace Engine.Tests.Content;

@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Numerics;
+using Engine.Content;
+using Engine.Rendering;
 
 namespace Engine.Tests.Content;
 

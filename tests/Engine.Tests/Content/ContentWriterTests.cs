@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Tests.Animation;
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Engine.Tests.Content;
 

@@ -1,3 +1,8 @@
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Content;
+using Engine.Rendering;
+
 namespace Engine.Tests.Content;
 
 public sealed class DataFileProblemTests

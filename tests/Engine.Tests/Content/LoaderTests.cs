@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Engine.Content;
+using Engine.Scenes;
 using Engine.Tests.Scenes;
 
 namespace Engine.Tests.Content;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scenes;
 using Engine.Tests.Scenes;
 
 namespace Engine.Tests.Content;

@@ -1,4 +1,7 @@
-// Two components with one short name, so that content must name them in full.
+using Engine.Scenes;
+
+// Two components with one short name, so that content must name them in full: two namespaces below the folder's.
+#pragma warning disable IDE0130
 namespace Engine.Tests.Content.Left
 {
     public sealed class Twin : Component
@@ -12,3 +15,4 @@ namespace Engine.Tests.Content.Right
     {
     }
 }
+#pragma warning restore IDE0130

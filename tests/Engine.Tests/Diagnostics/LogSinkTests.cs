@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Engine.Tests.Diagnostics;
 
 public sealed class LogSinkTests

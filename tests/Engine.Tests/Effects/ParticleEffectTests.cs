@@ -1,5 +1,8 @@
-using Engine;
 using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Effects;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Engine.Tests.Effects;
 

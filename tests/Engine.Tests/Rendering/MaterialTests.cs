@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Content;
+using Engine.Rendering;
+
 
 namespace Engine.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Content;
+using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 

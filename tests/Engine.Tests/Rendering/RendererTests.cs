@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+
 
 namespace Engine.Tests.Rendering;
 

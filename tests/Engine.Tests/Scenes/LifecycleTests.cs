@@ -1,3 +1,6 @@
+using Engine.Diagnostics;
+using Engine.Scenes;
+
 namespace Engine.Tests.Scenes;
 
 public sealed class LifecycleTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Tests.Content;
 
 namespace Engine.Tests.Scenes;

@@ -1,3 +1,5 @@
+using Engine.Scenes;
+
 namespace Engine.Tests.Scenes;
 
 /// <summary>Writes every call moment it receives (but fixed steps) to a per-thread list, as "Id:moment".</summary>

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Scenes;
+using Engine.Tweening;
+
 
 namespace Engine.Tests.Timing;
 
@@ -11,7 +13,7 @@ public sealed class TimeScaleTests
 
         protected internal override void OnFixedStep() => FixedSteps++;
 
-        protected internal override void OnFrame() => FrameDeltas += Engine.Time.DeltaTime;
+        protected internal override void OnFrame() => FrameDeltas += Engine.Timing.Time.DeltaTime;
     }
 
     [Fact]
@@ -22,24 +24,24 @@ public sealed class TimeScaleTests
         host.Runtime.Scenes.CreateScene("T");
         var stepper = new SceneObject("S").AddComponent<Stepper>();
         var value = 0f;
-        global::Engine.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        global::Engine.Tweening.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         host.Run(4);
-        var before = (Engine.Time.Now, stepper.FixedSteps, stepper.FrameDeltas, value);
+        var before = (Engine.Timing.Time.Now, stepper.FixedSteps, stepper.FrameDeltas, value);
 
-        Engine.Time.TimeScale = 0f;
-        Assert.Equal(0f, Engine.Time.DeltaTime);
+        Engine.Timing.Time.TimeScale = 0f;
+        Assert.Equal(0f, Engine.Timing.Time.DeltaTime);
         host.Run(40);
-        Assert.Equal(before, (Engine.Time.Now, stepper.FixedSteps, stepper.FrameDeltas, value));
-        Assert.Equal(0.05f, Engine.Time.UnscaledDeltaTime, 4);
-        Assert.True(Engine.Time.IsPaused);
+        Assert.Equal(before, (Engine.Timing.Time.Now, stepper.FixedSteps, stepper.FrameDeltas, value));
+        Assert.Equal(0.05f, Engine.Timing.Time.UnscaledDeltaTime, 4);
+        Assert.True(Engine.Timing.Time.IsPaused);
 
-        Engine.Time.TimeScale = 1f;
+        Engine.Timing.Time.TimeScale = 1f;
         host.Step();
-        Assert.Equal(before.Now + 0.05f, Engine.Time.Now, 4);
+        Assert.Equal(before.Now + 0.05f, Engine.Timing.Time.Now, 4);
         Assert.Equal(before.FixedSteps + 2, stepper.FixedSteps);
         Assert.Equal(before.value + 0.05f, value, 4);
 
-        Engine.Time.TimeScale = -3f;
-        Assert.Equal(0f, Engine.Time.TimeScale);
+        Engine.Timing.Time.TimeScale = -3f;
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Diagnostics;
+using Engine.Scenes;
 
 namespace Engine.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Diagnostics;
+using Engine.UI;
+using Engine.UserInput;
 
 namespace Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Content;
 using Engine;
 using Game.Generator;
 using Game.Tests.States;
@@ -106,7 +108,7 @@ public sealed class LevelGeneratorTests
     /// <summary>The real content with the generator's depths replaced, one made level per depth.</summary>
     private static FlowContent WithDepths(params string[] depths)
     {
-        var flow = new FlowContent();
+        var flow = FlowContent.WithTheRealBuild();
         var path = Path.Combine(flow.Root, GeneratorFile.Path);
         var text = File.ReadAllText(path);
         var start = text.IndexOf("\"depths\": [", StringComparison.Ordinal);

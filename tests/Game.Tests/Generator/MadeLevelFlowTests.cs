@@ -1,5 +1,5 @@
+using Game.Core.UI;
 using Game.Tests.States;
-using Game.UI;
 using Injection;
 
 namespace Game.Tests.Generator;
@@ -20,7 +20,7 @@ public sealed class MadeLevelFlowTests
     [MemberData(nameof(Progress))]
     public void AWinOnTheLastShippedLevelGoesOnToTheMadeOnesAndTheLastMadeOneStartsOver(bool won, int level, string next, string? stored)
     {
-        using var flow = new FlowContent();
+        using var flow = FlowContent.WithTheRealBuild();
         flow.RunToMenu(level);
         Assert.Equal("Level" + level, flow.Menu.TxtLevelName.Text);
         var mediator = new EndGameHudMediator(won);

@@ -1,8 +1,0 @@
-namespace Engine;
-
-internal enum PointerPhase
-{
-    Down,
-    Move,
-    Up,
-}

@@ -1,8 +1,0 @@
-namespace Engine;
-
-/// <summary>Whether a query reports trigger colliders.</summary>
-public enum QueryTriggers
-{
-    Collide,
-    Ignore,
-}

@@ -1,0 +1,8 @@
+namespace Engine.UserInput;
+
+internal enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

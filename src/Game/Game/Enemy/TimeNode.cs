@@ -1,0 +1,40 @@
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Timing;
+
+
+namespace Game.Enemy;
+
+/// <summary>Waits: the unit keeps the pose the previous node left it in for a while.</summary>
+public class TimeNode : Node
+{
+    [SceneField]
+    protected float _time = 0f;
+
+    protected float _endTime;
+
+    public override void OnStateEnter(AnimationController controller)
+    {
+        base.OnStateEnter(controller);
+        _endTime = Time.Now + _time;
+    }
+
+    // Strictly later: a zero wait entered in one frame ends in the next, never in the frame it began.
+    public override void Process()
+    {
+        if (!(Time.Now > _endTime)) return;
+        Completed();
+        NextNode();
+    }
+
+    /// <summary>The wait is over; called just before the graph is let go.</summary>
+    protected virtual void Completed()
+    {
+    }
+
+    public override void Dispose()
+    {
+    }
+
+    public override string ToString() => base.ToString() + " Time: " + _time;
+}

@@ -1,0 +1,52 @@
+using Engine.Content;
+using Game.Config;
+using Injection;
+
+namespace Game.States;
+
+/// <summary>The first state: installs the tuning values and hands over to level loading.</summary>
+public sealed class GameInitializeState : GameState
+{
+    [Inject]
+    private GameStateManager _gameStateManager = null!;
+
+    [Inject]
+    private Context _context = null!;
+
+    /// <summary>Where tuning values that cannot be read say why (<see cref="FatalScreen"/>).</summary>
+    [Inject]
+    private GameView _gameView = null!;
+
+    public override void Initialize()
+    {
+        GameConfig config;
+        try
+        {
+            config = LoadConfig();
+        }
+        catch (ContentException e)
+        {
+            // No fallback to the defaults: a game tuned by mistake should not quietly play as another one.
+            FatalScreen.Show(_gameView, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
+            return;
+        }
+        _context.Install(config);
+        _gameStateManager.SwitchToState(typeof(GameLoadState));
+    }
+
+    public override void Dispose()
+    {
+    }
+
+    /// <summary>
+    /// The "config" resource over the defaults, or the defaults alone when the game ships no such resource. A
+    /// malformed resource, or a value of the wrong kind or outside its range, is a <see cref="ContentException"/>
+    /// that names the file and the place: the line and character, or the parameter, its value and its range.
+    /// </summary>
+    public static GameConfig LoadConfig()
+    {
+        var text = Resources.LoadText(GameConfig.Name);
+        if (text == null) return new GameConfig();
+        return GameConfig.FromJson(text, "Resource \"" + GameConfig.Name + "\" (" + Resources.DisplayPath(GameConfig.Name) + ")");
+    }
+}
