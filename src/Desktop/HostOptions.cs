@@ -32,7 +32,7 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_play = CommandLineRules.OneOf("--play", "press the menu's Hide or Seek button as soon as the menu opens", "hide", "seek");
     private static readonly Option<string[]> s_press = new("--press") { Description = "then press the button whose object is NAME as soon as it is on screen; may repeat", HelpName = "NAME" };
     private static readonly Option<string?> s_dumpSounds = new("--dump-sounds") { Description = "write every sound and music loop into DIR as WAV files and exit, without a window", HelpName = "DIR" };
-    private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, seeker)", HelpName = "NAME" };
+    private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, freeze, seeker)", HelpName = "NAME" };
     private static readonly Option<bool> s_version = new("--version") { Description = "print the version and exit" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(

@@ -64,7 +64,7 @@ public static class Program
             stdout.Write(level.File);
         }
         else File.WriteAllBytes(options.OutPath, level.File);
-        report.WriteLine("Level" + level.Number + ": depth " + level.Depth + ", " + level.Theme + ", attempt " + level.Attempts + ", " + level.Repairs + " piece(s) taken out"
+        report.WriteLine("Level" + level.Number + ": depth " + level.Depth + ", " + level.Theme + ", attempt " + level.Attempts + " (" + level.Refused + " refused by the checker), " + level.Repairs + " piece(s) taken out"
             + (level.FallbackOf is { } of ? ", the level of " + of : string.Empty) + "; sha256 " + Convert.ToHexStringLower(SHA256.HashData(level.File)));
         return 0;
     }

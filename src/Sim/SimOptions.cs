@@ -20,7 +20,7 @@ internal sealed record SimOptions
     private static readonly Option<string?> s_mode = CommandLineRules.OneOf("--mode", "which modes to play (default both)", "hide", "seek", "both");
     private static readonly Option<int?> s_rounds = CommandLineRules.WholeNumber("--rounds", "rounds of each level and mode (default " + DefaultRounds + "); with --soak, rounds in all (default " + SoakRounds + ")", 1);
     private static readonly Option<int?> s_seed = CommandLineRules.WholeNumber("--seed", "the seed of the run (default 1)", helpName: "S");
-    private static readonly Option<string?> s_bot = new("--bot") { Description = "still, wander, hider or seeker (default: hider in Hide, seeker in Seek)", HelpName = "NAME" };
+    private static readonly Option<string?> s_bot = new("--bot") { Description = "still, wander, hider, freeze or seeker (default: hider in Hide, seeker in Seek)", HelpName = "NAME" };
     private static readonly Option<bool> s_soak = new("--soak") { Description = SoakRounds + " rounds over every level and both modes, with the checks after every round" };
     private static readonly Option<bool> s_soakChecks = new("--soak-checks") { Description = "the soak's checks after every round of this run; exits 1 on any breach" };
     private static readonly Option<string?> s_json = new("--json") { Description = "also write the figures (and the checks) as JSON", HelpName = "FILE" };

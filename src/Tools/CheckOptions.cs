@@ -5,8 +5,9 @@ using CommandLine;
 namespace Tools;
 
 /// <summary>
-/// The command line of hns-check: a content folder to check (the game's own by default), or --fuzz, or
-/// --kill-test, each with its own values after it.
+/// The command line of hns-check: a content folder to check (the game's own by default), or only its levels'
+/// measures (--metrics), or --fuzz, or --kill-test, each with its own values after it; --json writes the levels'
+/// measures for tools.
 /// </summary>
 internal sealed record CheckOptions
 {
@@ -39,6 +40,17 @@ internal sealed record CheckOptions
 
     private static readonly Option<(int First, int Last)?> s_level = CommandLineRules.Levels("--level", "check only these levels of the build (made levels included), each alone and from the main scene, beside the content's files");
 
+    private static readonly Option<bool> s_metrics = new("--metrics")
+    {
+        Description = "check and measure the levels of the build alone (those of --level, or the build list's), nothing else, and print their measures",
+    };
+
+    private static readonly Option<string?> s_json = new("--json")
+    {
+        Description = "also write each level's measures and problems as JSON",
+        HelpName = "FILE",
+    };
+
     private static readonly RootCommand s_command = MakeCommand();
 
     /// <summary>The content folder; null: the game's own.</summary>
@@ -52,6 +64,12 @@ internal sealed record CheckOptions
 
     /// <summary>The first and last level to check; null: every scene of the build list and every other scene.</summary>
     public (int First, int Last)? Levels { get; init; }
+
+    /// <summary>Only the levels: their rules and measures.</summary>
+    public bool MetricsOnly { get; init; }
+
+    /// <summary>Where the levels' measures go as JSON; null: nowhere.</summary>
+    public string? JsonPath { get; init; }
 
     /// <summary>Prints the usage and exits, checking nothing.</summary>
     public bool ShowHelp { get; init; }
@@ -69,6 +87,8 @@ internal sealed record CheckOptions
             Fuzz = result.GetResult(s_fuzz) != null ? result.GetValue(s_fuzz) : null,
             Kill = result.GetResult(s_kill) != null ? result.GetValue(s_kill) : null,
             Levels = result.GetValue(s_level),
+            MetricsOnly = result.GetValue(s_metrics),
+            JsonPath = result.GetValue(s_json),
         };
     }
 
@@ -76,7 +96,7 @@ internal sealed record CheckOptions
     {
         var command = CommandLineRules.Command(
             "hns-check: every content file checked headless the way the game loads it; exits 1 on any problem.",
-            s_content, s_level, s_fuzz, s_kill);
+            s_content, s_level, s_metrics, s_json, s_fuzz, s_kill);
         command.Validators.Add(result =>
         {
             var content = result.GetResult(s_content) is { Tokens: [{ } token, ..] } ? token.Value : null;
@@ -84,7 +104,10 @@ internal sealed record CheckOptions
             if (content != null && content.StartsWith('-')) result.AddError("Unrecognized command or argument '" + content + "'.");
             else if (result.GetResult(s_kill) != null && result.GetResult(s_fuzz) != null) result.AddError("--fuzz and --kill-test do not go together");
             else if (result.GetResult(s_kill) != null && content != null) result.AddError("--kill-test plays the game's own content: it takes no content folder");
-            else if (result.GetResult(s_level) != null && (result.GetResult(s_fuzz) != null || result.GetResult(s_kill) != null)) result.AddError("--level checks levels; it does not go with --fuzz or --kill-test");
+            else if ((result.GetResult(s_level) != null || result.GetValue(s_metrics) || result.GetResult(s_json) != null) && (result.GetResult(s_kill) != null || result.GetResult(s_fuzz) != null))
+            {
+                result.AddError("--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test");
+            }
         });
         return command;
     }

@@ -10,6 +10,7 @@ using Game;
 using Game.Config;
 using Game.Enemy;
 using Game.Generator;
+using Game.LevelCheck;
 using Game.States;
 
 namespace Tools;
@@ -24,9 +25,6 @@ namespace Tools;
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>How far a unit or coin may stand from the walkable floor, in metres across the ground.</summary>
-    public const float MaxOffMesh = 0.3f;
-
     /// <summary>The content folders of assets, each file loaded through its kind's loader.</summary>
     private static readonly string[] s_assetKinds = { "graphs", "clips", "materials", "meshes" };
 
@@ -34,13 +32,18 @@ public static class ContentCheck
     private const int MenuFrames = 120;
 
     /// <param name="levels">Only these levels, shipped or made, beside the content's files and the main scene; null: every scene.</param>
-    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null)
+    /// <param name="levelsOnly">Checks and measures the levels alone (--metrics), nothing else: those given, or the build list's.</param>
+    /// <param name="jsonPath">Where to write each level's measures and problems for tools (--json); null: nowhere.</param>
+    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null, bool levelsOnly = false, string? jsonPath = null)
     {
         // One folder per run: tests run several checks at once in one process.
         var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return new Checker(contentRoot, dataDirectory, output, levels).Run();
+            var checker = new Checker(contentRoot, dataDirectory, output, levels);
+            var problems = checker.Run(levelsOnly);
+            if (jsonPath != null) File.WriteAllBytes(jsonPath, ContentWriter.Write(new CheckReportFile { levels = checker.Levels.ToArray() }, indented: true));
+            return problems;
         }
         finally
         {
@@ -53,19 +56,23 @@ public static class ContentCheck
         private readonly string? _contentRoot;
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
-        private readonly (int First, int Last)? _levels;
+        private readonly (int First, int Last)? _range;
         private readonly List<GeneratedLevel> _made = new();
+        private readonly List<CheckedLevel> _levels = new();
         private int _problems;
+        private float _checkMilliseconds;
 
         public Checker(string? contentRoot, string dataDirectory, TextWriter output, (int First, int Last)? levels)
         {
             _contentRoot = contentRoot;
             _dataDirectory = dataDirectory;
             _output = output;
-            _levels = levels;
+            _range = levels;
         }
 
-        public int Run()
+        public IReadOnlyList<CheckedLevel> Levels => _levels;
+
+        public int Run(bool levelsOnly)
         {
             IReadOnlyList<string> buildList;
             int buildScenes;
@@ -85,21 +92,21 @@ public static class ContentCheck
             }
             var sceneCount = buildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
-            CheckFiles();
-            var mainSound = Guarded(0, () => CheckAlone(0));
-            var (first, last) = _levels ?? (1, sceneCount - 1);
+            var (first, last) = _range ?? (1, sceneCount - 1);
+            if (last >= buildScenes)
+            {
+                Report("--level " + last, "names no level: the build's levels run from 1 to " + (buildScenes - 1));
+                last = buildScenes - 1;
+            }
+            if (!levelsOnly) CheckFiles();
+            var mainSound = levelsOnly || Guarded(0, () => CheckAlone(0));
             for (var index = first; index <= last; index++)
             {
-                if (index >= buildScenes)
-                {
-                    Report("--level " + index, "names no level: the build's levels run from 1 to " + (buildScenes - 1));
-                    break;
-                }
                 var sound = Guarded(index, () => CheckAlone(index));
                 // A broken main scene or tuning file would fail every level's run the same way: their own problems say it once.
-                if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
+                if (sound && mainSound && configSound && !levelsOnly) Guarded(index, () => CheckFromMainScene(index));
             }
-            if (_levels == null) CheckOtherScenes(buildList);
+            if (_range == null && !levelsOnly) CheckOtherScenes(buildList);
             if (_made.Count > 0) ReportMadeLevels();
             return _problems;
         }
@@ -107,17 +114,18 @@ public static class ContentCheck
         /// <summary>How the made levels among those checked were found: how many attempts, how much mending, how many fallbacks.</summary>
         private void ReportMadeLevels()
         {
-            int later = 0, attempts = 0, mended = 0, pieces = 0, fellBack = 0;
+            int later = 0, attempts = 0, refused = 0, mended = 0, pieces = 0, fellBack = 0;
             foreach (var level in _made)
             {
                 attempts += level.Attempts;
                 if (level.Attempts > 1) later++;
+                refused += level.Refused;
                 pieces += level.Repairs;
                 if (level.Repairs > 0) mended++;
                 if (level.FallbackOf != null) fellBack++;
             }
-            _output.WriteLine("made levels: " + _made.Count + " checked; " + (_made.Count - later) + " found at the first attempt, " + later + " at a later one (" + attempts + " attempts in all); "
-                + pieces + " piece(s) of furniture taken out to mend " + mended + " of them; " + fellBack + " played their depth's fallback level");
+            _output.WriteLine("made levels: " + _made.Count + " checked; " + (_made.Count - later) + " found at the first attempt, " + later + " at a later one (" + attempts + " attempts in all, "
+                + refused + " of them written and refused by the checker); " + pieces + " piece(s) of furniture taken out to mend " + mended + " of them; " + fellBack + " played their depth's fallback level");
         }
 
         /// <summary>The tuning values load the way the game loads them, range checks included.</summary>
@@ -159,7 +167,7 @@ public static class ContentCheck
             var content = host.Runtime.Content;
             // Graphs and prefabs find their component and behaviour types among the loaded assemblies; no scene has
             // loaded the game's yet.
-            GC.KeepAlive(typeof(Node).Assembly);
+            GC.KeepAlive(typeof(Game.Enemy.Node).Assembly);
             foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
             if (content.GeneratedScenes is GeneratedLevels) ReportProblems(() => LevelGenerator.Load(content));
             foreach (var kind in s_assetKinds)
@@ -242,6 +250,7 @@ public static class ContentCheck
             var file = runtime.Content.DisplayPath(path);
             var before = _problems;
             var failed = false;
+            _checkMilliseconds = -1f;
             runtime.Scenes.SceneLoadFailed += (_, e) =>
             {
                 failed = true;
@@ -253,68 +262,43 @@ public static class ContentCheck
             host.Step();
             clock.Stop();
             if (failed) return false;
-            _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms");
+            var checker = index >= 1 && _checkMilliseconds >= 0f ? " (the checker took " + Number(_checkMilliseconds) + " ms of it)" : "";
+            _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms" + checker);
             // The source keeps the level it made last: this asks for how it was found, not for a new one.
             if (index >= runtime.Content.BuildList.Count && runtime.Content.GeneratedScenes is GeneratedLevels made) _made.Add(made.Make(runtime.Content, index));
             ReportLoggedErrors(runtime, file);
             return _problems == before;
         }
 
+        /// <summary>The level's own rules, then the checker's, timed; the measures printed, errors counted, warnings printed.</summary>
         private void CheckLevel(Runtime runtime, Scene scene, string file)
         {
             var problems = new List<string>();
             var level = LevelRules.Check(scene, file, problems);
             foreach (var problem in problems) Report(problem);
-            var units = level?.Units ?? runtime.Scenes.FindComponents<UnitView>();
             var mesh = runtime.Navigation.GetMesh(scene);
-            if (mesh == null) return;
-            for (var i = 1; i < units.Length; i++) CheckHiderGraph(file, units[i]);
-            foreach (var unit in units) CheckOnMesh(runtime, file, unit);
-            foreach (var coin in level?.Coins ?? runtime.Scenes.FindComponents<CoinView>()) CheckOnMesh(runtime, file, coin);
-            if (level != null) Measure(level, mesh, file);
-        }
-
-        private void Measure(LevelView level, NavMesh mesh, string file)
-        {
-            var metrics = LevelMetrics.Measure(level, mesh, GameInitializeState.LoadConfig());
+            if (level == null || mesh == null) return;
+            var config = GameInitializeState.LoadConfig();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var report = LevelChecker.Check(level, mesh, config);
+            clock.Stop();
+            _checkMilliseconds = (float)clock.Elapsed.TotalMilliseconds;
             _output.WriteLine(file + ": layout");
-            foreach (var line in metrics.Lines()) _output.WriteLine(line);
-            foreach (var problem in metrics.Problems) Report(file, problem);
-        }
-
-        /// <summary>
-        /// Every unit but the one nearest the origin is a hider in both modes, and hiders never hear: a node that
-        /// follows noises would walk it to the world origin. This is how a seeker's graph left on a unit that is not
-        /// the nearest to the origin shows.
-        /// </summary>
-        private void CheckHiderGraph(string file, UnitView unit)
-        {
-            var controllers = new List<AnimationController>();
-            unit.SceneObject.GetComponents(controllers);
-            var graph = controllers.Count > 0 ? controllers[0].Graph : null;
-            if (graph == null) return;
-            foreach (var layer in graph.Layers)
+            foreach (var line in MeasuresText.Lines(report.Measures)) _output.WriteLine(line);
+            var errors = new List<string>();
+            var warnings = new List<string>();
+            foreach (var problem in report.Problems)
             {
-                foreach (var state in layer.States)
+                if (problem.Severity == Severity.Warning)
                 {
-                    var type = state.Behaviour?.Type;
-                    if (type != typeof(GoToLastSeePlayerPositionNode) && type != typeof(RotateToPlayerNode)) continue;
-                    Report(file, "object \"" + unit.SceneObject.Path + "\" AnimationController field \"Graph\": " + graph.AssetName + " state '" + state.Name + "' uses " + type.Name +
-                        ", which follows noises, but this unit is a hider (only the unit nearest the world origin seeks) and hiders hear nothing");
+                    warnings.Add(problem.ToString());
+                    _output.WriteLine("  warning: " + problem);
+                    continue;
                 }
+                errors.Add(problem.ToString());
+                Report(file, problem.ToString());
             }
-        }
-
-        private void CheckOnMesh(Runtime runtime, string file, Component component)
-        {
-            var position = component.Transform.Position;
-            var ground = new Vector3(position.X, 0f, position.Z);
-            var distance = runtime.Navigation.SamplePosition(ground, float.MaxValue, out var hit)
-                ? Vector2.Distance(new Vector2(hit.X, hit.Z), new Vector2(ground.X, ground.Z))
-                : float.PositiveInfinity;
-            if (distance <= MaxOffMesh) return;
-            Report(file, "object \"" + component.SceneObject.Path + "\" " + component.GetType().Name + " at (" + Number(position.X) + ", " + Number(position.Z) +
-                ") is off the navigation mesh: the nearest walkable point is " + Number(distance) + " m away (at most " + Number(MaxOffMesh) + ")");
+            _levels.Add(new CheckedLevel { file = file, checkMilliseconds = _checkMilliseconds, measures = report.Measures, errors = errors.ToArray(), warnings = warnings.ToArray() });
         }
 
         /// <summary>Plays the level the way the game reaches it: stored as the progress, loaded by the main scene, up to the menu.</summary>

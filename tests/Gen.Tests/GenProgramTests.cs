@@ -19,7 +19,7 @@ public sealed class GenProgramTests
             using var host = new HeadlessHost(new RuntimeOptions { Log = new LogSink() });
             var made = ((GeneratedLevels)host.Runtime.Content.GeneratedScenes!).Make(host.Runtime.Content, 23);
             Assert.Equal(made.File, File.ReadAllBytes(file));
-            Assert.StartsWith("Level23: depth 2, " + made.Theme + ", attempt " + made.Attempts + ", ", report.ToString(), StringComparison.Ordinal);
+            Assert.StartsWith("Level23: depth 2, " + made.Theme + ", attempt " + made.Attempts + " (" + made.Refused + " refused by the checker), ", report.ToString(), StringComparison.Ordinal);
             Assert.Contains("; sha256 " + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(made.File)), report.ToString());
         }
         finally

@@ -31,7 +31,7 @@ public sealed class CheckOptionsTests
     [InlineData("--kill-test 0", "--kill-test RUNS expects a whole number of at least 1, got '0'")]
     [InlineData("--kill-test 3 game.dll levels", "--kill-test plays the game's own content: it takes no content folder")]
     [InlineData("--fuzz 1 --kill-test 1", "--fuzz and --kill-test do not go together")]
-    [InlineData("--level 3 --fuzz 1", "--level checks levels; it does not go with --fuzz or --kill-test")]
+    [InlineData("--level 3 --fuzz 1", "--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test")]
     [InlineData("--level 0", "--level expects a whole number of at least 1 or a run such as 11-60 (the first at most the last), got '0'")]
     [InlineData("--colour", "Unrecognized command or argument '--colour'.")]
     public void WrongOptionsAreNamed(string line, string message)

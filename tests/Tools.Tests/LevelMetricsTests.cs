@@ -34,7 +34,7 @@ public sealed class LevelMetricsTests : IDisposable
         Assert.Contains("object \"Units/U2\" (a hider, the player's in Hide) at (2, -2) starts in the seeker's sight", output);
         Assert.Contains("object \"Units/U2\" (a hider, the player's in Hide) at (2, -2) starts 2 m of walking from the seeker (at least 6)", output);
         // The 1.3 m opening leaves 0.3 m to walk once the agents' clearance is off both posts.
-        Assert.Single(Lines(output, "a walkable passage narrower than 0.6 m at ("));
+        Assert.Single(Lines(output, "leaves a walkable passage narrower than 0.6 m ("));
         Assert.DoesNotContain("U3", output);
     }
 
@@ -51,7 +51,7 @@ public sealed class LevelMetricsTests : IDisposable
         var share = int.Parse(sees.Split("sees ")[1].Split('%')[0], CultureInfo.InvariantCulture);
         Assert.InRange(share, 67, 90);
         // A 1.9 m doorway leaves 0.9 m to walk: not even named as tight.
-        Assert.DoesNotContain("passages under 0.8 m", output);
+        Assert.DoesNotContain("leaves a passage under 0.8 m", output);
     }
 
     private (int Problems, string Output) Check(float opening, params (float X, float Z)[] units)

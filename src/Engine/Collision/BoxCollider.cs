@@ -11,6 +11,18 @@ public sealed class BoxCollider : Collider
 
     public override ColliderShapeKind Kind => ColliderShapeKind.Box;
 
+    /// <summary>Writes the box's eight corners in world space, placed as the object stands now.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var matrix = Transform.LocalToWorldMatrix;
+        var half = Size * 0.5f;
+        for (var i = 0; i < 8; i++)
+        {
+            var local = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            corners[i] = Vector3.Transform(local, matrix);
+        }
+    }
+
     private protected override int PieceCount => 1;
 
     private protected override WorldShape PlacePiece(int index, in Matrix4x4 localToWorld, Quaternion rotation, Vector3 lossyScale) =>

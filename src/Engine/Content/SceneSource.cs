@@ -17,4 +17,12 @@ public abstract class SceneSource
 
     /// <summary>The scene file of that index, in the content format; a scene that cannot be made is a <see cref="ContentException"/> saying why.</summary>
     public abstract byte[] Read(ContentLibrary content, int buildIndex);
+
+    /// <summary>
+    /// Asked when the scene before this index has loaded, since a build's scenes are often played in order: a source
+    /// whose scenes take long to make may start on this one now, so that <see cref="Read"/> finds it ready.
+    /// </summary>
+    public virtual void Prepare(ContentLibrary content, int buildIndex)
+    {
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 using NetTopologySuite.Geometries;
+using NetTopologySuite.Operation.Buffer;
 
 namespace Engine.Pathfinding;
 
@@ -24,6 +25,8 @@ public sealed class NavMesh
 
     /// <summary>Triangle crossings and slides a walk may take before it stops where it got to (a frame's step needs a few).</summary>
     private const int MaxWalkSteps = 256;
+
+    private static readonly BufferParameters s_mitre = new() { JoinStyle = JoinStyle.Mitre };
 
     private readonly Vector2[] _flat;
     private readonly Vector3[] _vertices;
@@ -139,6 +142,51 @@ public sealed class NavMesh
         }
         hit = new Vector3(p.X, 0f, p.Y);
         return true;
+    }
+
+    /// <summary>The nearest point of one piece within maxDistance of the point, measured across the ground.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, int piece, out Vector3 hit)
+    {
+        var p = Flat(point);
+        var triangle = Locate(p);
+        if (triangle < 0 || _pieces[triangle] != piece)
+        {
+            p = Nearest(p, piece, out triangle);
+            if (triangle < 0 || Vector2.Distance(p, Flat(point)) > maxDistance)
+            {
+                hit = default;
+                return false;
+            }
+        }
+        hit = new Vector3(p.X, 0f, p.Y);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the walkable floor is narrower than <paramref name="width"/>: the floor that opening the walkable area by
+    /// half the width (shrinking it and growing it back) takes away, a slot between two obstacles or the floor only
+    /// such a slot leads to, in pieces of at least <paramref name="minArea"/> (smaller ones are corners).
+    /// </summary>
+    public List<NarrowPlace> FindNarrowPlaces(float width, float minArea)
+    {
+        var opened = WalkableArea.Buffer(-width / 2, s_mitre).Buffer(width / 2, s_mitre);
+        var lost = WalkableArea.Difference(opened);
+        var places = new List<NarrowPlace>();
+        for (var i = 0; i < lost.NumGeometries; i++)
+        {
+            var piece = lost.GetGeometryN(i);
+            if (piece.Area < minArea) continue;
+            var centre = piece.Centroid;
+            places.Add(new NarrowPlace(new Vector2((float)centre.X, (float)centre.Y), (float)piece.Area));
+        }
+        return places;
+    }
+
+    /// <summary>The piece under the point, or -1 when the point is off the mesh.</summary>
+    public int FindPiece(Vector3 point)
+    {
+        var triangle = Locate(Flat(point));
+        return triangle < 0 ? -1 : _pieces[triangle];
     }
 
     /// <summary>

@@ -162,14 +162,8 @@ internal static class NavMeshBuilder
 
     private static Vector3[] BoxCorners(BoxCollider box)
     {
-        var matrix = box.Transform.LocalToWorldMatrix;
-        var half = box.Size * 0.5f;
         var corners = new Vector3[8];
-        for (var i = 0; i < 8; i++)
-        {
-            var local = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-            corners[i] = Vector3.Transform(local, matrix);
-        }
+        box.GetWorldCorners(corners);
         return corners;
     }
 

@@ -195,6 +195,7 @@ public sealed class SceneManager
         _lifecycle.Wake(scene);
         _navigation.OnSceneLoaded(scene);
         _log.Debug("Loaded scene " + scene.Name);
+        if (op.BuildIndex >= 0 && Generates(op.BuildIndex + 1)) _content.GeneratedScenes!.Prepare(_content, op.BuildIndex + 1);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 

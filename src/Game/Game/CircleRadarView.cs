@@ -19,6 +19,8 @@ public class CircleRadarView : VisionFanView
     [SceneField]
     private int _segments = 10;
 
+    public override float Reach => _radius;
+
     protected override int FirstSeeingRay => 1;
 
     protected override int LastSeeingRay => BuiltRayCount;

@@ -56,6 +56,9 @@ public class DoorView : Component
 
     private int _layerMask;
 
+    /// <summary>The leaf's collider: its centre line, read in this object's own frame, runs from the hinge to the free end.</summary>
+    public BoxCollider Leaf => _box;
+
     /// <summary>
     /// The side of the horizontal line from start to end on which the point lies: -1 on one side, +1 on the other
     /// and on the line itself. Heights are ignored.

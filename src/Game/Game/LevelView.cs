@@ -18,6 +18,9 @@ public sealed class LevelView : Component
     /// <summary>Seconds of play after the countdown.</summary>
     public float Duration;
 
+    /// <summary>What the level is (a house, a castle), shown on the menu under the level's name; empty shows nothing.</summary>
+    public string Theme = string.Empty;
+
     protected override void OnCreate()
     {
         var scenes = SceneManagerFront.Instance;

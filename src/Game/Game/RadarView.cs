@@ -16,6 +16,9 @@ public class RadarView : VisionFanView
     [SceneField]
     private Vector2 _size = new(2.5f, 4.5f);
 
+    /// <summary>The outermost seeing rays end half the far edge's half width off the middle, so they are the longest.</summary>
+    public override float Reach => new Vector2(_size.X * 0.5f, _size.Y).Length();
+
     protected override int FirstSeeingRay => 3;
 
     protected override int LastSeeingRay => 7;

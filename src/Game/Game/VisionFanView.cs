@@ -75,6 +75,9 @@ public abstract class VisionFanView : Component
     /// <summary>The texture coordinate of a point of the fan, by the same planar rule as the full shape's.</summary>
     protected abstract Vector2 UvOf(Vector3 local);
 
+    /// <summary>How far from the apex a hider can be seen along the seeing rays, with nothing in the way.</summary>
+    public abstract float Reach { get; }
+
     /// <summary>The rays along which hiders are seen, inclusive (the drawn fan may be wider).</summary>
     protected abstract int FirstSeeingRay { get; }
 

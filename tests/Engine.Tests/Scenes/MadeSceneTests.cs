@@ -16,7 +16,7 @@ public sealed class MadeSceneTests
     }
 
     [Fact]
-    public void TheSourceMakesTheBuildIndexesAfterTheListAndASceneItCannotMakeFailsItsLoad()
+    public void TheSourceMakesTheBuildIndexesAfterTheListGetsTheNextReadyAndASceneItCannotMakeFailsItsLoad()
     {
         using var folder = ContentNaming(nameof(MadeScenes));
         using var host = Fixture.Host(folder.File("content"));
@@ -31,6 +31,8 @@ public sealed class MadeSceneTests
         var room = scenes.GetSceneAt(0);
         Assert.Equal(("Room6", 6), (room.Name, room.BuildIndex));
         Assert.Equal("R6", room.Find("Room6")!.GetComponent<Recorder>()!.Id);
+        // The next index is the one a build played in order asks for next.
+        Assert.Equal(new[] { 7 }, ((MadeScenes)host.Runtime.Content.GeneratedScenes!).Prepared);
 
         scenes.LoadScene(7);
         host.Step();

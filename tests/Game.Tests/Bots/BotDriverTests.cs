@@ -39,7 +39,7 @@ public sealed class BotDriverTests
 
         Assert.Null(driver);
         Assert.Null(game.Runtime.Scenes.FindComponent<BotDriver>());
-        Assert.Contains("Error Unknown bot \"robot\"; the bots are still, wander, hider, seeker", log);
+        Assert.Contains("Error Unknown bot \"robot\"; the bots are still, wander, hider, freeze, seeker", log);
         Assert.Contains("Information Change state Game.States.GameLoadState", log);
     }
 }

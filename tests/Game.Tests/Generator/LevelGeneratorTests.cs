@@ -48,12 +48,12 @@ public sealed class LevelGeneratorTests
     {
         // Depth 1 asks for more hiders than any floor holds; its fallback, level 12, is of a depth that can be made.
         using var flow = WithDepths("""{ "hiders": 60, "seeker": "graphs/Seeker", "floorPerUnit": 30, "clock": 2, "fallback": 12 }""", """{ "hiders": 3, "seeker": "graphs/Seeker", "floorPerUnit": 30, "clock": 2, "fallback": 12 }""");
-        var generator = LevelGenerator.Load(flow.Runtime.Content);
+        var content = flow.Runtime.Content;
 
-        var level = generator.Make(11);
+        var level = ((GeneratedLevels)content.GeneratedScenes!).Make(content, 11);
 
         Assert.Equal((11, 12), (level.Number, level.FallbackOf));
-        Assert.Equal(generator.Make(12).File, level.File);
+        Assert.Equal(LevelGenerator.Load(content).Make(12).File, level.File);
         Assert.Equal(new[] { "Level 11: no attempt of 8 passed the check; it plays the level of 12, of the same depth" }, flow.Runtime.Log.Entries.Select(e => e.Message));
     }
 

@@ -19,7 +19,7 @@ namespace Game.Bots;
 public sealed class BotDriver : Component
 {
     /// <summary>Every bot there is; "wander" plays both modes, the others one.</summary>
-    public static readonly string[] Names = { "still", "wander", "hider", "seeker" };
+    public static readonly string[] Names = { "still", "wander", "hider", "freeze", "seeker" };
 
     private const float PressDelay = 1.5f;
 
@@ -61,6 +61,7 @@ public sealed class BotDriver : Component
         "still" when isHide => new StillBot(),
         "wander" => new WanderBot(),
         "hider" when isHide => new HiderBot(),
+        "freeze" when isHide => new FreezeBot(),
         "seeker" when !isHide => new SeekerBot(),
         _ => null,
     };

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Pathfinding;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.LevelCheck;
 using Injection;
 
 namespace Game.Bots;
@@ -112,17 +113,9 @@ public sealed class BotSight
         {
             var a = new Vector2(_corners[i - 1].X, _corners[i - 1].Z);
             var b = new Vector2(_corners[i].X, _corners[i].Z);
-            nearest = MathF.Min(nearest, DistanceToSegment(point, a, b));
+            nearest = MathF.Min(nearest, GroundMath.DistanceToSegment(point, a, b));
         }
         return nearest;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Footprints on the floor now, as the pool holds them in use.</summary>

@@ -4,7 +4,9 @@ namespace Game.Generator;
 
 /// <summary>
 /// The build's scenes after the last shipped level (build.json's "generated"): level N is made by the
-/// <see cref="LevelGenerator"/> when it loads, and the last one made is kept for the next load of the same level.
+/// <see cref="LevelGenerator"/> when it loads. While a level loads, the next one is made on a worker thread, since
+/// a win asks for it: the game finds it ready rather than waiting on the check. The last level made is kept for the
+/// next load of the same level.
 /// </summary>
 public sealed class GeneratedLevels : SceneSource
 {
@@ -16,6 +18,7 @@ public sealed class GeneratedLevels : SceneSource
 
     private LevelGenerator? _generator;
     private GeneratedLevel? _last;
+    private (int Number, Task<GeneratedLevel> Making)? _next;
 
     public override int LastBuildIndex => LastLevel;
 
@@ -23,10 +26,22 @@ public sealed class GeneratedLevels : SceneSource
 
     public override byte[] Read(ContentLibrary content, int buildIndex) => Make(content, buildIndex).File;
 
+    public override void Prepare(ContentLibrary content, int buildIndex)
+    {
+        if (_last?.Number == buildIndex || _next?.Number == buildIndex) return;
+        var generator = Generator(content);
+        // Making a level touches nothing but its own runtime and the files it reads, so it may run beside the frame.
+        _next = (buildIndex, Task.Run(() => generator.Make(buildIndex)));
+    }
+
+    /// <summary>The level of the number; one that plays its depth's fallback says so in the log, once.</summary>
     public GeneratedLevel Make(ContentLibrary content, int number)
     {
         if (_last is { } last && last.Number == number) return last;
-        _generator ??= LevelGenerator.Load(content);
-        return _last = _generator.Make(number);
+        var level = _next is var (next, making) && next == number ? making.GetAwaiter().GetResult() : Generator(content).Make(number);
+        if (level.FallbackOf is { } fallback) Log.Info("Level " + number + ": no attempt of " + LevelGenerator.MaxAttempts + " passed the check; it plays the level of " + fallback + ", of the same depth");
+        return _last = level;
     }
+
+    private LevelGenerator Generator(ContentLibrary content) => _generator ??= LevelGenerator.Load(content);
 }

@@ -9,7 +9,8 @@ namespace Game.Generator;
 /// plan in the number's depth, furnished from a theme, mended where the walking grid finds sealed floor or a narrow
 /// passage (the piece of furniture nearest the trouble goes), peopled, written, and kept only when the level loaded
 /// alone passes the check. An attempt that fails is drawn again; a number whose attempts all fail plays the level of
-/// its depth's fallback number, which is known to pass.
+/// its depth's fallback number, which is known to pass. It keeps no state between levels, so levels may be made on
+/// several threads at once.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -26,13 +27,13 @@ public sealed class LevelGenerator
 
     private readonly ContentLibrary _content;
     private readonly GeneratorFile _file;
-    private readonly float _speed;
+    private readonly GameConfig _config;
 
-    private LevelGenerator(ContentLibrary content, GeneratorFile file, float speed)
+    private LevelGenerator(ContentLibrary content, GeneratorFile file, GameConfig config)
     {
         _content = content;
         _file = file;
-        _speed = speed;
+        _config = config;
         FirstLevel = content.BuildList.Count;
     }
 
@@ -45,7 +46,7 @@ public sealed class LevelGenerator
         var file = content.ReadData<GeneratorFile>(GeneratorFile.Path);
         var text = content.LoadResourceText(GameConfig.Name);
         var config = text == null ? new GameConfig() : GameConfig.FromJson(text, content.DisplayPath("resources/" + GameConfig.Name + ".json"));
-        return new LevelGenerator(content, file, config.GetValue(GameParam.Speed));
+        return new LevelGenerator(content, file, config);
     }
 
     /// <summary>The scene path a made level goes by; its name, "Level12", is what the menu shows.</summary>
@@ -59,7 +60,6 @@ public sealed class LevelGenerator
         ArgumentOutOfRangeException.ThrowIfLessThan(number, FirstLevel);
         if (TryMake(number, number) is { } made) return made;
         var fallback = _file.depths[DepthOf(number) - 1].fallback;
-        Log.Info("Level " + number + ": no attempt of " + MaxAttempts + " passed the check; it plays the level of " + fallback + ", of the same depth");
         return TryMake(fallback, number) ?? throw new ContentException(_content.DisplayPath(GeneratorFile.Path) + ": the fallback level " + fallback + " of depth " + DepthOf(number) + " does not pass the check either");
     }
 
@@ -70,14 +70,19 @@ public sealed class LevelGenerator
         var parameters = _file.depths[depth - 1];
         var theme = ThemeOf(recipe);
         var repairs = 0;
+        var refused = 0;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var random = new LevelRandom(_file.seed, recipe, attempt);
             var draft = Draft(parameters, theme, random, ref repairs);
             if (draft == null) continue;
             var file = ContentWriter.Write(LevelWriter.Write(draft));
-            if (LevelProof.Problems(_content.Root, PathOf(number), file).Count > 0) continue;
-            return new GeneratedLevel(number, depth, theme.name, file, attempt + 1, repairs, recipe == number ? null : recipe);
+            if (LevelProof.Problems(_content.Root, PathOf(number), file, _config).Count > 0)
+            {
+                refused++;
+                continue;
+            }
+            return new GeneratedLevel(number, depth, theme.name, file, attempt + 1, repairs, refused, recipe == number ? null : recipe);
         }
         return null;
     }
@@ -103,7 +108,7 @@ public sealed class LevelGenerator
             grid = new WalkGrid(plan, furniture);
         }
         var draft = new LevelDraft(plan, theme, depth, furniture);
-        return Populator.Populate(draft, grid, random, _speed) ? draft : null;
+        return Populator.Populate(draft, grid, random, _config.GetValue(GameParam.Speed)) ? draft : null;
     }
 
     private static int NearestPiece(List<FurniturePiece> furniture, (int X, int Z) trouble)

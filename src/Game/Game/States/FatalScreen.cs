@@ -26,7 +26,14 @@ internal static class FatalScreen
         menu.SceneObject.SetActive(true);
         menu.BtnHide.SceneObject.SetActive(false);
         menu.BtnSeek.SceneObject.SetActive(false);
-        // The level name's letters and panel are sized for one word; the reason must fit the screen and its panel.
+        // The level name's letters and panel are sized for one word; the reason must fit the screen and its panel,
+        // which it has to itself: no theme under it.
+        menu.TxtLevelTheme.SceneObject.SetActive(false);
+        if (menu.TxtLevelName.GetComponent<ScreenRect>() is { } label)
+        {
+            label.AnchorMin = Vector2.Zero;
+            label.AnchorMax = Vector2.One;
+        }
         var text = Wrap(message, LineLength);
         menu.TxtLevelName.Text = text;
         menu.TxtLevelName.FontSize = Math.Min(menu.TxtLevelName.FontSize, FontSize);

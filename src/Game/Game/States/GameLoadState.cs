@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Pathfinding;
 using Engine.Scenes;
 using Game.Config;
+using Game.LevelCheck;
 using Injection;
 
 namespace Game.States;

@@ -5,7 +5,7 @@ using Injection;
 
 namespace Game.States;
 
-/// <summary>Shows the menu with the level's name and waits for the Hide or Seek button.</summary>
+/// <summary>Shows the menu with the level's name and theme and waits for the Hide or Seek button.</summary>
 public sealed class GameMenuState : GameState
 {
     [Inject]
@@ -27,7 +27,9 @@ public sealed class GameMenuState : GameState
         menu.SceneObject.SetActive(true);
         menu.BtnHide.AddListener(OnBtnHideClicked);
         menu.BtnSeek.AddListener(OnBtnSeekClicked);
-        menu.TxtLevelName.Text = SceneManagerFront.Instance.GetSceneAt(1).Name;
+        var level = SceneManagerFront.Instance.GetSceneAt(1);
+        menu.TxtLevelName.Text = level.Name;
+        menu.TxtLevelTheme.Text = level.GetRootObjects()[0].GetComponent<LevelView>()?.Theme ?? string.Empty;
         Audio.PlayMusic(SoundCue.MenuMusic);
     }
 

@@ -5,8 +5,8 @@ using Engine.UI;
 namespace Game.UI;
 
 /// <summary>
-/// The menu between rounds: the level's name, the two mode buttons and the build's version in small letters (so a
-/// player's screenshot tells which build it was). The menu state shows and wires it.
+/// The menu between rounds: the level's name with its theme under it, the two mode buttons and the build's version
+/// in small letters (so a player's screenshot tells which build it was). The menu state shows and wires it.
 /// </summary>
 public sealed class MenuHud : Component
 {
@@ -15,6 +15,8 @@ public sealed class MenuHud : Component
     public Button BtnHide = null!;
 
     public TextLabel TxtLevelName = null!;
+
+    public TextLabel TxtLevelTheme = null!;
 
     public TextLabel TxtVersion = null!;
 

@@ -2,7 +2,7 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 
 
-namespace Game;
+namespace Game.LevelCheck;
 
 /// <summary>
 /// What a loaded level scene needs before a round can be played in it. The game's load state gives up a level on
