@@ -10,7 +10,7 @@ internal sealed class ThemeFile
 {
     // Fields are named as the file's keys.
     [DataName]
-    [Description("the theme's name, such as \"house\"")]
+    [Description("the theme's name, which the menu shows, such as \"House\"")]
     public required string name;
 
     [Description("the floor's material, such as \"materials/floor-wood\"")]
