@@ -48,6 +48,28 @@ internal static class CommandLineRules
     public static void WriteHelp(RootCommand command, TextWriter output) =>
         command.Parse(new[] { "--help" }, s_parsing).Invoke(new InvocationConfiguration { Output = output });
 
+    /// <summary>
+    /// How a program starts: <paramref name="parse"/> reads its command line, throwing an <see cref="ArgumentException"/>
+    /// that names what is wrong (one line on the standard error, exit code 2); a command line that asks for the usage
+    /// prints it (exit code 0); any other is run.
+    /// </summary>
+    public static int Start<T>(string program, Func<T> parse, Func<T, bool> asksForHelp, Action<TextWriter> writeHelp, Func<T, int> run)
+    {
+        T options;
+        try
+        {
+            options = parse();
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.Write(Problem(program, e.Message));
+            return BadOptionsExitCode;
+        }
+        if (!asksForHelp(options)) return run(options);
+        writeHelp(Console.Out);
+        return 0;
+    }
+
     /// <summary>What a program prints for a command line it cannot read.</summary>
     public static string Problem(string program, string message) =>
         program + ": " + message + "\nTry '" + program + " --help' for the options.\n";

@@ -13,23 +13,10 @@ namespace Gen;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CommandLineRules.Start("hns-gen", () => GenOptions.Parse(args), static o => o.ShowHelp, GenOptions.WriteHelp, Write);
+
+    private static int Write(GenOptions options)
     {
-        GenOptions options;
-        try
-        {
-            options = GenOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.Write(CommandLineRules.Problem("hns-gen", e.Message));
-            return CommandLineRules.BadOptionsExitCode;
-        }
-        if (options.ShowHelp)
-        {
-            GenOptions.WriteHelp(Console.Out);
-            return 0;
-        }
         try
         {
             return Run(options, Console.Error);

@@ -11,27 +11,17 @@ namespace Sim;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        CommandLineRules.Start("hns-sim", () => Checked(SimOptions.Parse(args)), static o => o.ShowHelp, SimOptions.WriteHelp, static o => Run(o, Console.Out, Console.Error, !Console.IsErrorRedirected));
+
+    /// <summary>The options, once the bot they name is known to play the modes they ask for.</summary>
+    private static SimOptions Checked(SimOptions options)
     {
-        SimOptions options;
-        try
-        {
-            options = SimOptions.Parse(args);
-            if (options.ShowHelp)
-            {
-                SimOptions.WriteHelp(Console.Out);
-                return 0;
-            }
-            if (options.Bot != null && !BotDriver.IsKnown(options.Bot)) throw new ArgumentException("--bot: unknown bot '" + options.Bot + "'; the bots are " + string.Join(", ", BotDriver.Names));
-            if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
-            if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.Write(CommandLineRules.Problem("hns-sim", e.Message));
-            return CommandLineRules.BadOptionsExitCode;
-        }
-        return Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
+        if (options.ShowHelp) return options;
+        if (options.Bot != null && !BotDriver.IsKnown(options.Bot)) throw new ArgumentException("--bot: unknown bot '" + options.Bot + "'; the bots are " + string.Join(", ", BotDriver.Names));
+        if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
+        if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
+        return options;
     }
 
     internal static int Run(SimOptions options, TextWriter output, TextWriter progressOutput, bool progressInPlace)

@@ -8,23 +8,10 @@ namespace Tools;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CommandLineRules.Start("hns-check", () => CheckOptions.Parse(args), static o => o.ShowHelp, CheckOptions.WriteHelp, Run);
+
+    private static int Run(CheckOptions options)
     {
-        CheckOptions options;
-        try
-        {
-            options = CheckOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.Write(CommandLineRules.Problem("hns-check", e.Message));
-            return CommandLineRules.BadOptionsExitCode;
-        }
-        if (options.ShowHelp)
-        {
-            CheckOptions.WriteHelp(Console.Out);
-            return 0;
-        }
         if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, Console.Out) == 0 ? 0 : 1;
         if (options.Kill is { } kill) return Kill(kill.Runs, kill.Game);
         var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.Levels, options.MetricsOnly, options.JsonPath);
