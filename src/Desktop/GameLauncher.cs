@@ -40,7 +40,7 @@ internal static class GameLauncher
                 LevelStart.Open(runtime.Scenes, level);
                 return runtime.Scenes.GetScenePathByBuildIndex(0);
             }
-            runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
+            runtime.Notices.Post("--level " + level + " names no level: the build holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
         }
         runtime.Scenes.LoadScene(0);
         return runtime.Scenes.GetScenePathByBuildIndex(0);
