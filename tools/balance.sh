@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The win rates of levels with four kinds of player, measured by hns-sim: in Hide the careful `hider` bot, the
 # `freeze` bot (runs to the best-hidden point and stays) and a hider that stands `still`; in Seek the `seeker` bot.
-# Each cell gets its own seeded run, so the figures do not depend on how many run at once.
+# Each cell gets its own seeded run, so the figures do not depend on how many run at once. Difficulty is the share
+# of rounds the careful bots lose, the two modes alike: 100 - (hider + seeker) / 2.
 # Usage: tools/balance.sh [rounds per cell, default 300] [level ...] (default: every level of the build).
 # BALANCE_OUT=DIR keeps each cell's JSON report there (hide-hider-N.json, ...); BALANCE_JOBS=N runs N at once (default 4).
 set -euo pipefail
@@ -21,7 +22,6 @@ rate() { jq -r '.cells[0] | "\(.winRate * 100 | round)% [\(.winLow95 * 100 | rou
 share() { jq -r '.cells[0].winRate * 100' "$out/$1.json"; }
 printf '%-6s %-16s %-16s %-16s %-16s %s\n' level "Hide hider" "Hide freeze" "Hide still" "Seek seeker" difficulty
 for n in $levels; do
-  # Difficulty: the share of rounds the three playing bots lose, on average (still only shows how much moving helps).
-  difficulty=$(echo "100 - ($(share hide-hider-$n) + $(share hide-freeze-$n) + $(share seek-seeker-$n)) / 3" | bc -l)
+  difficulty=$(echo "100 - ($(share hide-hider-$n) + $(share seek-seeker-$n)) / 2" | bc -l)
   printf '%-6s %-16s %-16s %-16s %-16s %.0f\n' "$n" "$(rate hide-hider-$n)" "$(rate hide-freeze-$n)" "$(rate hide-still-$n)" "$(rate seek-seeker-$n)" "$difficulty"
 done

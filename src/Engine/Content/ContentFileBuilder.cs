@@ -35,7 +35,9 @@ internal sealed class ContentFileBuilder
     public static void BuildScene(ContentLibrary content, Scene scene, byte[]? file)
     {
         var builder = new ContentFileBuilder(content, scene.Runtime.Layers, scene.Path);
-        using var doc = file == null ? content.ReadJson(scene.Path) : ContentJson.Parse(file, content.DisplayPath(scene.Path));
+        ulong contentHash;
+        using var doc = file == null ? content.ReadJson(scene.Path, out contentHash) : content.ParseJson(file, scene.Path, out contentHash);
+        scene.ContentHash = contentHash;
         var top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
         {

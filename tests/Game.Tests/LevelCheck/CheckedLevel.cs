@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Scenes;
-using Engine;
 using Game.LevelCheck;
 using Game.States;
 

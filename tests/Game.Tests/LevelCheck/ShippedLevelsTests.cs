@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Collision;
 using Engine.Scenes;
-using Engine;
 using Game.LevelCheck;
 
 namespace Game.Tests.LevelCheck;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Pathfinding;
-using Engine;
 using Game.LevelCheck;
 
 namespace Game.Bots;

@@ -31,7 +31,7 @@ public sealed class SeekerBot : Bot
     public override Vector2 Steer(BotSight sight)
     {
         var me = sight.Position;
-        MarkVisited(me);
+        MarkVisited(sight, me);
         if (TryVisibleHider(sight, me, out var hider)) _path.GoTo(hider, me, sight.Now);
         else if (TryNewFootprint(sight, out var trail)) _path.GoTo(trail, me, sight.Now);
         else if (_path.Arrived || _path.IsStuck) Sweep(sight, me);
@@ -106,11 +106,12 @@ public sealed class SeekerBot : Bot
         return nearest;
     }
 
-    private void MarkVisited(Vector2 me)
+    /// <summary>A cell counts as seen once the bot has stood near it with nothing between: a room behind a wall is still to look into.</summary>
+    private void MarkVisited(BotSight sight, Vector2 me)
     {
         for (var i = 0; i < _cells.Count; i++)
         {
-            if (!_visited[i] && Vector2.Distance(_cells[i], me) < VisitReach) _visited[i] = true;
+            if (!_visited[i] && Vector2.Distance(_cells[i], me) < VisitReach && sight.CanSee(me, _cells[i])) _visited[i] = true;
         }
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine;
 using Game.Enemy;
 
 namespace Game.LevelCheck;

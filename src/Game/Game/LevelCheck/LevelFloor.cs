@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Pathfinding;
-using Engine;
 
 namespace Game.LevelCheck;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Game.LevelCheck.Figures;
 
 namespace Game.LevelCheck;

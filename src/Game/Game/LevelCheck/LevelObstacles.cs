@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Collision;
 using Engine.Pathfinding;
 using Engine.Scenes;
-using Engine;
 
 namespace Game.LevelCheck;
 

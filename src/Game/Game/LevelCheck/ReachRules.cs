@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Pathfinding;
-using Engine;
 using static Game.LevelCheck.Figures;
 
 namespace Game.LevelCheck;

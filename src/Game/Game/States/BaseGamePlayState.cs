@@ -3,6 +3,7 @@ using Engine.Timing;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
@@ -38,6 +39,9 @@ public abstract class BaseGamePlayState : GameState
     [Inject]
     protected GameConfig _config = null!;
 
+    [Inject]
+    protected RoundRecorder _recorder = null!;
+
     private readonly List<Mediator> _mediators = new();
     private readonly Action _onOneSecondTick;
 
@@ -49,8 +53,13 @@ public abstract class BaseGamePlayState : GameState
         _onOneSecondTick = TimerOnONE_SECOND_TICK;
     }
 
+    /// <summary>Which mode the round plays, as its replay keeps it.</summary>
+    protected abstract bool IsHide { get; }
+
     public override void Initialize()
     {
+        // First: everything of the round comes after its fresh seed and clock.
+        _recorder.BeginRound(IsHide, _levelView);
         _gameView.GameHud.SceneObject.SetActive(true);
         _startTime = Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
         AddMediator(new CagesManager(), _gameView);
@@ -70,6 +79,7 @@ public abstract class BaseGamePlayState : GameState
         _gameView.CameraFollower.SetTarget(null);
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameManager.Dispose();
+        _recorder.StopRound();
     }
 
     /// <summary>The once-a-second check of the countdown's end and of the round's end.</summary>
@@ -80,6 +90,7 @@ public abstract class BaseGamePlayState : GameState
     /// <summary>The round is over: no more checks, the HUD goes, and the end screen comes with the result.</summary>
     protected void EndRound(bool won)
     {
+        _recorder.EndRound(won);
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
         Audio.PlayMusic(null);

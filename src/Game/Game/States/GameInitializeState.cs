@@ -1,10 +1,11 @@
 using Engine.Content;
 using Game.Config;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
 
-/// <summary>The first state: installs the tuning values and hands over to level loading.</summary>
+/// <summary>The first state: installs the tuning values and the round recorder, and hands over to level loading.</summary>
 public sealed class GameInitializeState : GameState
 {
     [Inject]
@@ -12,6 +13,9 @@ public sealed class GameInitializeState : GameState
 
     [Inject]
     private Context _context = null!;
+
+    [Inject]
+    private Injector _injector = null!;
 
     /// <summary>Where tuning values that cannot be read say why (<see cref="FatalScreen"/>).</summary>
     [Inject]
@@ -31,6 +35,10 @@ public sealed class GameInitializeState : GameState
             return;
         }
         _context.Install(config);
+        // On start-up's object, so that it hears every frame; installed before any level loads through it.
+        var recorder = _gameView.SceneObject.AddComponent<RoundRecorder>();
+        _injector.Inject(recorder);
+        _context.Install(recorder);
         _gameStateManager.SwitchToState(typeof(GameLoadState));
     }
 

@@ -3,6 +3,7 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game.Config;
 using Game.LevelCheck;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
@@ -24,6 +25,9 @@ public sealed class GameLoadState : GameState
 
     [Inject]
     private GameStateManager _gameStateManager = null!;
+
+    [Inject]
+    private RoundRecorder _recorder = null!;
 
     /// <summary>Where a level 1 that cannot be played says why (<see cref="FatalScreen"/>).</summary>
     [Inject]
@@ -96,6 +100,7 @@ public sealed class GameLoadState : GameState
             FatalScreen.Show(_gameView, "The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
             return;
         }
+        _recorder.PrepareLevel(_model.Level);
         // By index, not by name: two levels in different folders may share a file name.
         scenes.LoadScene(_model.Level, LoadSceneMode.Additive);
     }

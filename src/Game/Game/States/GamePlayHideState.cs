@@ -8,6 +8,8 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlayHideState : BaseGamePlayState
 {
+    protected override bool IsHide => true;
+
     public override void Initialize()
     {
         base.Initialize();

@@ -10,6 +10,8 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlaySeekState : BaseGamePlayState
 {
+    protected override bool IsHide => false;
+
     public override void Initialize()
     {
         base.Initialize();
