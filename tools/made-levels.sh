@@ -27,10 +27,11 @@ echo "After level $((first - 1)) the game makes its levels, from their number an
 echo "[content/README.md](../content/README.md#made-levels)); \`hns-gen --level N\` writes one out. Depth 1 is levels $first to"
 echo "$((first + per - 1)), each depth after it the next $per, and depth $depths goes on to the end. The bands are those of the last shipped"
 echo "levels at every depth: Hide \`hider\` 25-50%, Seek \`seeker\` 30-60%. Win rates are \`hns-sim\`'s over every level of the depth"
-echo "(levels 81-130 for the last), $rounds rounds per level and mode, with 95% intervals."
+echo "(levels 81-130 for the last), $rounds rounds per level and mode, with 95% intervals; difficulty is the shipped levels' measure,"
+echo "100 - (hider + seeker) / 2, which the depths keep near Level10's and under the bands' hardest corner."
 echo
-echo "| depth | levels | Hide: \`hider\` survives | Seek: \`seeker\` wins |"
-echo "|---|---|---|---|"
+echo "| depth | levels | Hide: \`hider\` survives | Seek: \`seeker\` wins | difficulty |"
+echo "|---|---|---|---|---|"
 for d in $(seq 1 "$depths"); do
   from=$((first + per * (d - 1)))
   to=$((from + per - 1))
@@ -38,7 +39,9 @@ for d in $(seq 1 "$depths"); do
   if [ "$d" = "$depths" ]; then to=$((from + 49)); each=$(( (rounds * per + 49) / 50 )); fi
   dotnet run --project src/Sim -c Release --no-build -- --level "$from-$to" --rounds "$each" --json "$work/depth$d.json" >/dev/null 2>&1
   sums() { jq -r --arg mode "$1" '[.cells[] | select(.mode == $mode)] | "\(map(.wins) | add) \(map(.rounds) | add)"' "$work/depth$d.json"; }
-  echo "| $d | $from-$to | $(rate $(sums hide)) | $(rate $(sums seek)) |"
+  read -r hw hn <<<"$(sums hide)"
+  read -r sw sn <<<"$(sums seek)"
+  echo "| $d | $from-$to | $(rate "$hw" "$hn") | $(rate "$sw" "$sn") | $(awk -v a="$hw" -v b="$hn" -v c="$sw" -v e="$sn" 'BEGIN { printf "%.0f", 100 - 50 * (a / b + c / e) }') |"
 done
 
 for n in "${sample[@]}"; do
