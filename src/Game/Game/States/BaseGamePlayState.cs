@@ -3,13 +3,17 @@ using Engine.Timing;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
+using Game.Looks;
+using Game.Progress;
+using Game.UI.Hints;
+using Game.UI.Result;
 using Injection;
 
 namespace Game.States;
 
 /// <summary>
 /// What both modes of a round share: the HUD shown, the countdown's end time, the mediators of the level mechanics,
-/// and their teardown. The states are cached and reused, so everything is set up again on every start.
+/// the round's score and hints, the player's look, the result at the end, and their teardown. The states are cached and reused, so everything is set up again on every start.
 /// </summary>
 public abstract class BaseGamePlayState : GameState
 {
@@ -38,14 +42,26 @@ public abstract class BaseGamePlayState : GameState
     [Inject]
     protected GameConfig _config = null!;
 
+    [Inject]
+    private PlayerRecords _records = null!;
+
+    [Inject]
+    private LookCatalog _looks = null!;
+
+    [Inject]
+    private LookWearer _wearer = null!;
+
     private readonly List<Mediator> _mediators = new();
     private readonly Action _onOneSecondTick;
+    private readonly bool _isHide;
+    private RoundScorer _scorer = null!;
 
     /// <summary>Game time at which the countdown ends; the largest float once its end has been handled.</summary>
     protected float _startTime;
 
-    protected BaseGamePlayState()
+    protected BaseGamePlayState(bool isHide)
     {
+        _isHide = isHide;
         _onOneSecondTick = TimerOnONE_SECOND_TICK;
     }
 
@@ -58,6 +74,9 @@ public abstract class BaseGamePlayState : GameState
         AddMediator(new CoinsManager(), _levelView);
         AddMediator(new PauseHudMediator(), _gameView.PauseHud);
         AddMediator(new RoundSoundsManager(), _levelView);
+        _scorer = new RoundScorer(_isHide);
+        AddMediator(_scorer, _levelView);
+        AddMediator(new HintHudMediator(_isHide), _gameView.HintHud);
         Audio.PlayMusic(SoundCue.RoundMusic);
     }
 
@@ -77,14 +96,22 @@ public abstract class BaseGamePlayState : GameState
 
     protected void ListenToOneSecondTick() => _timer.ONE_SECOND_TICK += _onOneSecondTick;
 
-    /// <summary>The round is over: no more checks, the HUD goes, and the end screen comes with the result.</summary>
+    /// <summary>
+    /// The round is over: no more checks, the HUD goes, the coins are banked and the bests kept, and the end screen
+    /// comes with the result around its button.
+    /// </summary>
     protected void EndRound(bool won)
     {
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
         Audio.PlayMusic(null);
+        var reward = _records.Record(_scorer.Finish(won));
+        AddMediator(new ResultHudMediator(reward), _gameView.ResultHud);
         AddMediator(new EndGameHudMediator(won), _gameView.EndGameHud);
     }
+
+    /// <summary>The player's unit wears the player's look for the round; the computer's units keep their colours.</summary>
+    protected void DressPlayer(UnitView unit) => _wearer.DressAsPlayer(unit, _looks, _records.Wardrobe);
 
     /// <summary>Injects the mediator, binds it to its view and keeps it for the teardown, in binding order.</summary>
     protected void AddMediator<T>(Mediator<T> mediator, T view)

@@ -1,10 +1,12 @@
 using Engine.Content;
 using Game.Config;
+using Game.Looks;
+using Game.Progress;
 using Injection;
 
 namespace Game.States;
 
-/// <summary>The first state: installs the tuning values and hands over to level loading.</summary>
+/// <summary>The first state: installs the tuning values, the player's records and the shop's looks, and hands over to level loading.</summary>
 public sealed class GameInitializeState : GameState
 {
     [Inject]
@@ -30,12 +32,26 @@ public sealed class GameInitializeState : GameState
             FatalScreen.Show(_gameView, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
             return;
         }
-        _context.Install(config);
+        _context.Install(config, PlayerRecords.Load(), LoadLooks(), new LookWearer());
         _gameStateManager.SwitchToState(typeof(GameLoadState));
     }
 
     public override void Dispose()
     {
+    }
+
+    /// <summary>The shop's looks; a file that cannot be read leaves the shop empty, and play goes on.</summary>
+    private static LookCatalog LoadLooks()
+    {
+        try
+        {
+            return LookCatalog.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error("The shop's looks cannot be read (" + string.Join("; ", e.Problems) + "); the shop is empty");
+            return new LookCatalog();
+        }
     }
 
     /// <summary>

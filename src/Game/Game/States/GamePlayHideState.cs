@@ -8,10 +8,16 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlayHideState : BaseGamePlayState
 {
+    public GamePlayHideState()
+        : base(isHide: true)
+    {
+    }
+
     public override void Initialize()
     {
         base.Initialize();
         var units = _levelView.Units;
+        DressPlayer(units[1]);
         for (var i = 2; i < units.Length; i++) _gameManager.CreateEnemy(units[i], true);
         _gameManager.CreatePlayer(units[1], true);
         _gameView.CameraFollower.SetTarget(units[1].SceneObject);

@@ -10,9 +10,15 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlaySeekState : BaseGamePlayState
 {
+    public GamePlaySeekState()
+        : base(isHide: false)
+    {
+    }
+
     public override void Initialize()
     {
         base.Initialize();
+        DressPlayer(_levelView.Units[0]);
         // No steering while the hiders run off to hide.
         _gameView.GameHud.Joystick.SceneObject.SetActive(false);
         var units = _levelView.Units;
