@@ -15,6 +15,12 @@ internal sealed class FlowContent : IDisposable
     private readonly string _root;
 
     public FlowContent(params (string Name, string? Json)[] levels)
+        : this(null, levels)
+    {
+    }
+
+    /// <param name="dataDirectory">The data folder to play on, kept afterwards (a second game on it is the first one restarted); null: one of its own.</param>
+    public FlowContent(string? dataDirectory, params (string Name, string? Json)[] levels)
     {
         _root = TestGame.NewTempFolder();
         CopyFolder(TestGame.RepoContent, _root);
@@ -27,7 +33,7 @@ internal sealed class FlowContent : IDisposable
             if (json != null) File.WriteAllText(file, json);
         }
         File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
-        Game = new TestGame(contentRoot: _root);
+        Game = new TestGame(contentRoot: _root, dataDirectory: dataDirectory);
     }
 
     public TestGame Game { get; }

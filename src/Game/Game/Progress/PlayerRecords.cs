@@ -38,27 +38,26 @@ public sealed class PlayerRecords
         RecordStore.Read<HintBook>(HintBook.Key),
         RecordStore.Read<BestLevel>(BestLevel.Key));
 
-    /// <summary>Banks the round's coins and keeps its bests, written at once: the round is over, whatever the player presses next.</summary>
-    public RoundReward Record(RoundScore score)
+    /// <summary>
+    /// Banks the round's coins, keeps its bests and moves the furthest level up to the one played, or the next after a
+    /// win short of the last level; all written at once: the round is over, whatever the player presses next.
+    /// </summary>
+    public RoundReward Record(RoundScore score, int lastLevel)
     {
         var stars = StarRules.For(score);
         var banked = Wallet.Bank(score);
         var newBest = Stars.Record(score, stars);
+        BestLevel.Level = Reached(score.Won && score.Level < lastLevel ? score.Level + 1 : score.Level);
         RecordStore.Put(Wallet.Key, Wallet);
         RecordStore.Put(StarsTable.Key, Stars);
+        RecordStore.Put(BestLevel.Key, BestLevel);
         RecordStore.Save();
         LastReward = new RoundReward(score, stars, banked, Wallet.Coins, newBest);
         return LastReward;
     }
 
-    /// <summary>A level has loaded: the furthest reached moves up to it.</summary>
-    public void Reach(int level)
-    {
-        if (level <= BestLevel.Level) return;
-        BestLevel.Level = level;
-        RecordStore.Put(BestLevel.Key, BestLevel);
-        RecordStore.Save();
-    }
+    /// <summary>The furthest level reached, counting the one on the menu now (progress kept from before the record began).</summary>
+    public int Reached(int current) => Math.Max(BestLevel.Level, current);
 
     /// <summary>
     /// Buys a look at its price, or finds it bought already; false when the wallet holds too little, which leaves

@@ -1,8 +1,8 @@
 namespace Game.Progress;
 
 /// <summary>
-/// The stars a round earns: none for a loss, one for a win, two for a good win, three for a perfect one. A perfect
-/// win earns three whether or not it was also a good one.
+/// The stars a round earns: none for a loss; for a win one, one more for a good win and one more for a perfect
+/// one. In Seek a perfect win is always a good one; in Hide the coins and the caught hiders count apart.
 /// </summary>
 public static class StarRules
 {
@@ -11,8 +11,7 @@ public static class StarRules
     public static int For(RoundScore score)
     {
         if (!score.Won) return 0;
-        if (IsPerfect(score)) return MaxStars;
-        return IsGood(score) ? 2 : 1;
+        return 1 + (IsGood(score) ? 1 : 0) + (IsPerfect(score) ? 1 : 0);
     }
 
     /// <summary>Hide: at least half of the level's coins picked up. Seek: more than a third of the clock left.</summary>

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Engine.Sound;
 using Engine.Timing;
 using Game.Config;
@@ -43,13 +44,13 @@ public abstract class BaseGamePlayState : GameState
     protected GameConfig _config = null!;
 
     [Inject]
-    private PlayerRecords _records = null!;
+    protected PlayerRecords _records = null!;
 
     [Inject]
-    private LookCatalog _looks = null!;
+    protected LookCatalog _looks = null!;
 
     [Inject]
-    private LookWearer _wearer = null!;
+    protected LookWearer _wearer = null!;
 
     private readonly List<Mediator> _mediators = new();
     private readonly Action _onOneSecondTick;
@@ -105,7 +106,7 @@ public abstract class BaseGamePlayState : GameState
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
         Audio.PlayMusic(null);
-        var reward = _records.Record(_scorer.Finish(won));
+        var reward = _records.Record(_scorer.Finish(won), SceneManagerFront.Instance.SceneCountInBuildSettings - 1);
         AddMediator(new ResultHudMediator(reward), _gameView.ResultHud);
         AddMediator(new EndGameHudMediator(won), _gameView.EndGameHud);
     }

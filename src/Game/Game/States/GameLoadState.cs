@@ -10,8 +10,7 @@ namespace Game.States;
 
 /// <summary>
 /// Reads the progress, loads the level scene it names (or the level picked on the map) on top of the main scene,
-/// measures the level's ground rectangle, installs its <see cref="LevelView"/>, counts the level as reached and
-/// opens the menu. A level that cannot be played is logged and
+/// measures the level's ground rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
 /// unloaded, and level 1 is loaded instead; when level 1 itself cannot be played the reason stays on screen.
 /// </summary>
 public sealed class GameLoadState : GameState
@@ -82,7 +81,6 @@ public sealed class GameLoadState : GameState
         Navigation.GetTriangulationVertices(_vertices);
         _model.LevelBounds = BoundsOf(_vertices);
         _context.Install(levelView!);
-        _records.Reach(_model.Level);
         _gameStateManager.SwitchToState(typeof(GameMenuState));
     }
 

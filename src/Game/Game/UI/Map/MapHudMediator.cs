@@ -33,7 +33,9 @@ public sealed class MapHudMediator : Mediator<MapHud>
 
     private MapHud View => _view ?? throw new InvalidOperationException("MapHudMediator is not bound to a MapHud");
 
-    private int PageCount => (_records.BestLevel.Level - 1) / View.CellsPerPage + 1;
+    private int Reached => _records.Reached(_gameModel.Level);
+
+    private int PageCount => (Reached - 1) / View.CellsPerPage + 1;
 
     public override void Show()
     {
@@ -60,7 +62,7 @@ public sealed class MapHudMediator : Mediator<MapHud>
         var view = View;
         _page = Math.Clamp(page, 0, PageCount - 1);
         var first = _page * view.CellsPerPage + 1;
-        var shown = Math.Min(view.CellsPerPage, _records.BestLevel.Level - first + 1);
+        var shown = Math.Min(view.CellsPerPage, Reached - first + 1);
         for (var i = 0; i < shown; i++)
         {
             var level = first + i;

@@ -77,7 +77,7 @@ public sealed class ResultHudMediator : Mediator<ResultHud>
             Tweens.Kill(star.Transform);
             star.Transform.LocalScale = Vector3.One;
         }
-        view.Confetti.Stop(clear: true);
+        view.Confetti.SceneObject.SetActive(false);
         view.Finale.RemoveAllListeners();
         view.Finale.SceneObject.SetActive(false);
         view.SceneObject.SetActive(false);
@@ -86,6 +86,7 @@ public sealed class ResultHudMediator : Mediator<ResultHud>
     private void Celebrate(ResultHud view)
     {
         if (_gameManager.Player is { } player) view.Confetti.Transform.Position = player.View.Transform.Position + new Vector3(0f, ConfettiHeight, 0f);
+        view.Confetti.SceneObject.SetActive(true);
         view.Confetti.Play();
         Audio.Play(SoundCue.Confetti);
     }
