@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Game;
 using Game.Bots;
+using Game.Progress;
 using Game.States;
 
 namespace Sim;
@@ -131,11 +132,12 @@ internal sealed class RoundSimulator : IDisposable
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var won = end.TxtRestartLabel.Text == "Next";
+        var stars = Context.Get<PlayerRecords>().LastReward?.Stars ?? 0;
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
         hash.Add(won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins,
+        var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins, stars,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();
