@@ -55,10 +55,11 @@ public sealed class MapTests
         flow.Menu.BtnMap.Click();
         var map = flow.View.MapHud;
         Assert.Equal("1 / 2", map.TxtPage.Text);
-        Assert.False(map.BtnPrevious.Interactable);
+        Assert.False(map.BtnPrevious.SceneObject.ActiveSelf);
 
         map.BtnNext.Click();
         Assert.Equal("2 / 2", map.TxtPage.Text);
+        Assert.Equal((true, false), (map.BtnPrevious.SceneObject.ActiveSelf, map.BtnNext.SceneObject.ActiveSelf));
         Assert.Equal(new[] { true, true, false }, Enumerable.Range(0, 3).Select(i => map.Cells[i].SceneObject.ActiveSelf));
         var cell = map.Cells[0];
         Assert.Equal(("11", "0:45", "0:12"), (cell.TxtLevel.Text, cell.TxtHideTime.Text, cell.TxtSeekTime.Text));

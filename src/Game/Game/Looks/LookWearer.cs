@@ -20,8 +20,8 @@ public sealed class LookWearer
     private SkinnedPart[] _ownParts = Array.Empty<SkinnedPart>();
     private SceneObject? _hat;
 
-    /// <summary>The unit wearing the look, or null.</summary>
-    public UnitView? Dressed => _unit;
+    /// <summary>The dressed unit's own colour, which the look covers; null when none is dressed.</summary>
+    public Color? OwnColor => _unit == null ? null : _ownMaterial?.Color;
 
     /// <summary>Dresses the unit in the body colour and hat given (null: the unit's own colour, no hat).</summary>
     public void Dress(UnitView unit, BodyLook? body, HatLook? hat)

@@ -79,8 +79,8 @@ public sealed class MapHudMediator : Mediator<MapHud>
         }
         view.Cells.ShowFirst(shown);
         view.TxtPage.Text = ProgressTexts.Page(_page + 1, PageCount);
-        view.BtnPrevious.Interactable = _page > 0;
-        view.BtnNext.Interactable = _page < PageCount - 1;
+        view.BtnPrevious.SceneObject.SetActive(_page > 0);
+        view.BtnNext.SceneObject.SetActive(_page < PageCount - 1);
     }
 
     private Action PickFor(int level)

@@ -22,6 +22,9 @@ public sealed class ShopCell : Component
     /// <summary>The background of the look being worn.</summary>
     public Color Worn = new(1f, 0.91f, 0.66f);
 
+    /// <summary>The swatch of wearing no hat.</summary>
+    public Color Nothing = new(0.9f, 0.88f, 0.96f);
+
     public void Show(string name, Color swatch, string price, bool worn)
     {
         TxtName.Text = name;

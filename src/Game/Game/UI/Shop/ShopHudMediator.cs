@@ -103,7 +103,7 @@ public sealed class ShopHudMediator : Mediator<ShopHud>
         {
             var cell = view.Cells[i];
             var (name, price) = LookAt(i);
-            var swatch = i == 0 ? cell.Normal : _hats ? _catalog.Hats[i - 1].Swatch : _catalog.Bodies[i - 1].Color;
+            var swatch = i > 0 ? (_hats ? _catalog.Hats[i - 1].Swatch : _catalog.Bodies[i - 1].Color) : _hats ? cell.Nothing : _wearer.OwnColor ?? cell.Nothing;
             var label = name == null ? (_hats ? ProgressTexts.NoHat : ProgressTexts.Classic) : name;
             var state = name == worn ? ProgressTexts.Worn : name != null && _records.Wardrobe.Owns(name) ? ProgressTexts.Owned : ProgressTexts.Price(price);
             cell.Show(label, swatch, state, name == worn);
