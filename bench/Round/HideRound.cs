@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.Collision;
 using Engine.Content;
+using Engine.Timing;
 using Game;
 using Game.UI;
 
@@ -11,7 +12,7 @@ namespace Bench.Round;
 /// A Hide round played headless on a copy of the real content whose build list is the main scene and one level:
 /// a shipped one, or the stress level kept beside this file. The round is made endless (no clock, and the player's
 /// body taken out of the seeker's sight) so that every measured frame is a frame of play, with the computer's seeker
-/// and hiders on their graphs.
+/// and hiders on their graphs. On a clock in whole ticks the round is recorded, as the window records it.
 /// </summary>
 internal sealed partial class HideRound : IDisposable
 {
@@ -19,17 +20,10 @@ internal sealed partial class HideRound : IDisposable
 
     private readonly string _root;
 
-    public HideRound(string level)
+    public HideRound(string level, bool recorded = false)
     {
-        _root = Path.Combine(Path.GetTempPath(), "hns-round-" + Guid.NewGuid().ToString("N"));
-        var content = ContentLibrary.FindDefaultRoot();
-        CopyFolder(content, _root);
-        var scene = level == Stress
-            ? File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Round", Stress + ".json"))
-            : File.ReadAllText(Path.Combine(content, "scenes", level + ".json"));
-        File.WriteAllText(Path.Combine(_root, "scenes", "Bench.json"), Duration().Replace(scene, "\"Duration\": 100000"));
-        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [\"scenes/Main.json\", \"scenes/Bench.json\"] }");
-        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _root, DataDirectory = Path.Combine(_root, "data"), Seed = 7 });
+        _root = ContentCopy(level, 100000);
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _root, DataDirectory = Path.Combine(_root, "data"), Seed = 7, Clock = recorded ? new StepClock() : null });
         Host.Runtime.Scenes.LoadScene(0);
         if (!Host.RunUntil(() => Menu?.BtnHide.SceneObject.ActiveInHierarchy == true, 600)) throw new InvalidOperationException("the menu did not open on " + level);
         Menu!.BtnHide.Click();
@@ -45,6 +39,22 @@ internal sealed partial class HideRound : IDisposable
     public int Units { get; }
 
     public GameManager Manager => Start!.Context!.Get<GameManager>();
+
+    public Game.Replays.RoundRecorder Recorder => Start!.Context!.Get<Game.Replays.RoundRecorder>();
+
+    /// <summary>A copy of the real content whose build list is the main scene and the level (shipped, or the stress level) with the round clock given.</summary>
+    public static string ContentCopy(string level, float duration)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "hns-round-" + Guid.NewGuid().ToString("N"));
+        var content = ContentLibrary.FindDefaultRoot();
+        CopyFolder(content, root);
+        var scene = level == Stress
+            ? File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Round", Stress + ".json"))
+            : File.ReadAllText(Path.Combine(content, "scenes", level + ".json"));
+        File.WriteAllText(Path.Combine(root, "scenes", "Bench.json"), Duration().Replace(scene, "\"Duration\": " + duration.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        File.WriteAllText(Path.Combine(root, "build.json"), "{ \"scenes\": [\"scenes/Main.json\", \"scenes/Bench.json\"] }");
+        return root;
+    }
 
     private GameStartBehaviour? Start => Host.Runtime.Scenes.FindComponent<GameStartBehaviour>();
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Debug;
+using Desktop.Replays;
 using Desktop.Rendering;
 using Engine;
 using Engine.Content;
@@ -39,13 +40,11 @@ internal sealed class DesktopHost
     /// <summary>Frames over which the steady-state allocation is measured and logged at the debug level.</summary>
     public const int AllocationFrames = 600;
 
-    /// <summary>The game time one frame spans under --fixed-step: a frame of the game's own target rate.</summary>
-    public const double FixedStepSeconds = 1.0 / 60.0;
-
     private readonly HostOptions _options;
 
-    /// <summary>Under --fixed-step, the game's clock, moved one step per frame; null: the game runs on the real clock.</summary>
-    private readonly ManualClock? _fixedStepClock;
+    /// <summary>The game's clock, moved before each frame by the steps the window's frames take (1/60 s each under --fixed-step).</summary>
+    private readonly StepClock _clock = new();
+    private readonly FrameSteps _steps;
     private int _appliedFrameRate = int.MinValue;
     private bool? _appliedVSync;
     private bool? _appliedBackground;
@@ -53,7 +52,7 @@ internal sealed class DesktopHost
     public DesktopHost(HostOptions options)
     {
         _options = options;
-        _fixedStepClock = options.FixedStep ? new ManualClock() : null;
+        _steps = new FrameSteps(options.FixedStep);
     }
 
     public int Run()
@@ -89,7 +88,7 @@ internal sealed class DesktopHost
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _fixedStepClock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
+            runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDirectory, Clock = _clock, Log = log, Seed = _options.Seed, SaveBlockedReason = saveBlocked });
             _ = runtime.Content.BuildList;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
@@ -106,7 +105,7 @@ internal sealed class DesktopHost
             _ = runtime.Preferences;
             try
             {
-                return RunWindow(runtime, log, startUp);
+                return RunWindow(runtime, log, startUp, keepReplays: saveBlocked == null);
             }
             catch (Exception e)
             {
@@ -116,7 +115,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp)
+    private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, bool keepReplays)
     {
         var settings = DesktopSettings.Load(runtime.Preferences, log);
         var placement = new WindowPlacement(settings);
@@ -144,7 +143,8 @@ internal sealed class DesktopHost
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
-            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options);
+            using var replays = new ReplayDesk(runtime, log, keepReplays, _options.Replay);
+            if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replays);
 
             var autoPress = AutoPress.For(_options);
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
@@ -156,20 +156,32 @@ internal sealed class DesktopHost
             {
                 keys.Poll();
                 // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
-                ApplySettings(runtime.Settings, uncapped: bench != null || _fixedStepClock != null);
+                ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
-                input.Poll(runtime.Input, runtime.Screen.Height);
-                _fixedStepClock?.Advance(FixedStepSeconds);
-                runtime.RunFrame();
-                autoPress?.AfterFrame(runtime);
-                title.Update(runtime);
-                audio?.Update(runtime.Time.IsPaused);
+                // The game waits where it was (the end screen or the menu) while a replay is watched.
+                replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!replays.Watching)
+                {
+                    input.Poll(runtime.Input, runtime.Screen.Height);
+                    _clock.Advance(_steps.Next());
+                    runtime.RunFrame();
+                    autoPress?.AfterFrame(runtime);
+                    title.Update(runtime);
+                    audio?.Update(runtime.Time.IsPaused);
+                }
 
                 Raylib.BeginDrawing();
-                renderer.Draw(runtime);
-                labels?.Draw(runtime);
-                ui.Draw(runtime);
+                if (replays.Watching)
+                {
+                    replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    renderer.Draw(runtime);
+                    labels?.Draw(runtime);
+                    ui.Draw(runtime);
+                }
                 overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
@@ -180,6 +192,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
+                // The time spent watching is not owed to the game.
+                if (replays.AfterFrame()) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
@@ -191,6 +205,8 @@ internal sealed class DesktopHost
                 placement.Remember();
                 keys.Save();
             }
+            // The last round's replay is written before the program ends.
+            replays.Dispose();
             log.Info("HideAndSeek closed after " + stats.Frame + " frames");
             return exitCode;
         }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using Game;
+using Desktop.Replays;
 using Game.Bots;
 using Game.States;
 
@@ -12,12 +13,13 @@ internal static class GameLauncher
     /// <summary>
     /// Starts the game in the runtime: the main scene of the build list, the level that --level names, or the content
     /// scene that --scene names (showcases and demonstrations outside the build; a level of the build named this way
-    /// starts as --level does). The host's own debug scenes are taken care of before this is called. Gives the
-    /// request as a failed load reports it.
+    /// starts as --level does). The host's own debug scenes are taken care of before this is called. Each recorded
+    /// round, and the end screen's Replay, go to the replays desk. Gives the request as a failed load reports it.
     /// </summary>
-    public static string Start(Runtime runtime, HostOptions options)
+    public static string Start(Runtime runtime, HostOptions options, ReplayDesk replays)
     {
         if (options.Bot != null) JoinBot(runtime, options.Bot);
+        JoinStartUp(runtime, start => ReplayHook.Join(start.SceneObject, replays.Keep, replays.Watch));
         if (!string.IsNullOrEmpty(options.Scene))
         {
             var file = "scenes/" + options.Scene + ".json";
@@ -46,15 +48,17 @@ internal static class GameLauncher
         return runtime.Scenes.GetScenePathByBuildIndex(0);
     }
 
-    // The bot joins the start-up object as soon as the main scene is there, before start-up injects the object's components.
-    private static void JoinBot(Runtime runtime, string name)
+    private static void JoinBot(Runtime runtime, string name) => JoinStartUp(runtime, start => BotDriver.Install(start, name));
+
+    // Bots and the replay hook join the start-up object as soon as the main scene is there, before start-up injects the object's components.
+    private static void JoinStartUp(Runtime runtime, Action<GameStartBehaviour> join)
     {
         void Join(Scene scene, LoadSceneMode mode)
         {
             var start = runtime.Scenes.FindComponent<GameStartBehaviour>();
             if (start == null) return;
             runtime.Scenes.SceneLoaded -= Join;
-            BotDriver.Install(start, name);
+            join(start);
         }
         runtime.Scenes.SceneLoaded += Join;
     }

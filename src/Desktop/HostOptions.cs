@@ -32,13 +32,14 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_play = CommandLineRules.OneOf("--play", "press the menu's Hide or Seek button as soon as the menu opens", "hide", "seek");
     private static readonly Option<string[]> s_press = new("--press") { Description = "then press the button whose object is NAME as soon as it is on screen; may repeat", HelpName = "NAME" };
     private static readonly Option<string?> s_dumpSounds = new("--dump-sounds") { Description = "write every sound and music loop into DIR as WAV files and exit, without a window", HelpName = "DIR" };
+    private static readonly Option<string?> s_replay = new("--replay") { Description = "watch a replay file first, then play on from the menu", HelpName = "FILE" };
     private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, freeze, seeker)", HelpName = "NAME" };
     private static readonly Option<bool> s_version = new("--version") { Description = "print the version and exit" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "Hide and Seek, the desktop game.",
         s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
-        s_benchFrames, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_stats, s_verbose, s_version);
+        s_benchFrames, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -100,6 +101,9 @@ internal sealed record HostOptions
     /// <summary>A bot that plays round after round in place of the person at the keys; the game knows the names.</summary>
     public string? Bot { get; init; }
 
+    /// <summary>A replay to watch before the game.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The usage --help prints, made from the options themselves.</summary>
     public static void WriteHelp(TextWriter output) => CommandLineRules.WriteHelp(s_command, output);
 
@@ -129,6 +133,7 @@ internal sealed record HostOptions
             Press = result.GetValue(s_press) is { Length: > 0 } press ? press : Array.Empty<string>(),
             DumpSounds = result.GetValue(s_dumpSounds),
             Bot = result.GetValue(s_bot),
+            Replay = result.GetValue(s_replay),
         };
         if (options.ScreenshotPath != null && options.Frames == null && options.BenchFrames == null)
         {

@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// The runtime without a window: a manual clock that moves a fixed step per frame. Tests, tools and benchmarks
-/// run scenes with it.
+/// run scenes with it. Given a <see cref="StepClock"/>, it moves that one instead, in whole ticks, as the
+/// simulator and replays do.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -14,11 +15,12 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(RuntimeOptions? options = null, float frameSeconds = 1f / 60f, double deviceStartSeconds = 1000.25)
     {
         options ??= new RuntimeOptions();
+        Steps = options.Clock as StepClock;
         Clock = options.Clock as ManualClock ?? new ManualClock(deviceStartSeconds);
         FrameSeconds = frameSeconds;
         Runtime = new Runtime(new RuntimeOptions
         {
-            Clock = Clock,
+            Clock = Steps ?? (IClock)Clock,
             ContentRoot = options.ContentRoot,
             DataDirectory = options.DataDirectory,
             Log = options.Log ?? new LogSink(),
@@ -29,7 +31,11 @@ public sealed class HeadlessHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>The clock the frames move, unless the options gave a <see cref="StepClock"/>.</summary>
     public ManualClock Clock { get; }
+
+    /// <summary>The clock in whole ticks the options gave, which the frames then move; null otherwise.</summary>
+    public StepClock? Steps { get; }
 
     /// <summary>How far the clock moves before each frame.</summary>
     public float FrameSeconds { get; set; }
@@ -37,7 +43,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the clock one step and runs one frame.</summary>
     public void Step()
     {
-        Clock.Advance(FrameSeconds);
+        if (Steps != null) Steps.Advance(StepClock.TicksIn(FrameSeconds));
+        else Clock.Advance(FrameSeconds);
+        Runtime.RunFrame();
+    }
+
+    /// <summary>Moves the <see cref="StepClock"/> the options gave by a step of whole ticks and runs one frame.</summary>
+    public void Step(int ticks)
+    {
+        (Steps ?? throw new InvalidOperationException("this host runs on a manual clock; give it a StepClock to step it in ticks")).Advance(ticks);
         Runtime.RunFrame();
     }
 

@@ -50,7 +50,7 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo();
         Input = new InputState();
         // Each system is handed the services it uses, and none the runtime: what a system depends on is in its constructor.
-        Lifecycle = new Lifecycle(Log);
+        Lifecycle = new Lifecycle(Log, Time);
         Navigation = new NavigationSystem(Log);
         Scenes = new SceneManager(Content, Lifecycle, Navigation, Log, NewScene);
         Physics = new PhysicsWorld(Time, Log);
@@ -135,27 +135,39 @@ public sealed class Runtime : IDisposable
         return new Scope(previous);
     }
 
-    /// <summary>Runs one frame in the fixed order of the engine.</summary>
+    /// <summary>
+    /// Runs one frame in the fixed order of the engine. A restart of game time during the frame holds the rest of it:
+    /// from there only the starts due in that moment and the deferred destroys run.
+    /// </summary>
     public void RunFrame()
     {
+        Time.ReleaseHold();
         Scenes.ProcessPending();
+        if (!Time.IsHeld) RunMoments();
+        Lifecycle.FlushDestroys();
+    }
+
+    private void RunMoments()
+    {
         Time.BeginFrame();
-        while (Time.TryTakeFixedStep())
+        while (!Time.IsHeld && Time.TryTakeFixedStep())
         {
             // A component's first fixed step, like its first frame, comes after its OnStart.
             Lifecycle.RunStarts();
             Lifecycle.RunFixedStep();
         }
         Lifecycle.RunStarts();
+        if (Time.IsHeld) return;
         Ui.ProcessInput();
+        if (Time.IsHeld) return;
         Lifecycle.RunFrame();
+        if (Time.IsHeld) return;
         var dt = Time.DeltaTime;
         Animation.Update(dt);
         Navigation.Update(dt);
         Tweens.Update(dt);
         Effects.Update(dt);
         Lifecycle.RunAfterFrame();
-        Lifecycle.FlushDestroys();
     }
 
     public void Dispose()

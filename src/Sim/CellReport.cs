@@ -1,3 +1,5 @@
+using Game.Replays;
+
 namespace Sim;
 
 /// <summary>The rounds of one level in one mode, summed up.</summary>

@@ -7,7 +7,8 @@ namespace Sim;
 /// <summary>
 /// hns-sim: plays whole rounds of the real game headless with bots on the stick and reports win rates, round
 /// lengths, catches, rescues, coins, the stars the bots earn and the simulation's speed per level and mode. With --soak (or --soak-checks)
-/// it checks after every round that nothing leaked, and exits non-zero on any breach.
+/// it checks after every round that nothing leaked, and exits non-zero on any breach. --record keeps each round's
+/// replay; --verify replays one and says whether it plays the same.
 /// </summary>
 public static class Program
 {
@@ -31,6 +32,7 @@ public static class Program
             Console.Error.Write(CommandLineRules.Problem("hns-sim", e.Message));
             return CommandLineRules.BadOptionsExitCode;
         }
+        if (options.VerifyFile != null) return ReplayVerifier.Verify(options.VerifyFile, options.ContentRoot, Console.Out);
         return Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
     }
 
@@ -53,6 +55,7 @@ public static class Program
         var schedule = Schedule(options, cells);
         var checks = options.Checks ? new SoakChecks(simulator, schedule.Count, options.Soak ? cells.Count : 0) : null;
         var progress = new ProgressBar(progressOutput, schedule.Count, progressInPlace);
+        if (options.RecordFolder != null) Directory.CreateDirectory(options.RecordFolder);
         string? failure = null;
         for (var r = 0; r < schedule.Count && failure == null; r++)
         {
@@ -63,6 +66,7 @@ public static class Program
             {
                 var result = simulator.Play(cell.IsHide, next);
                 cell.Add(result);
+                if (options.RecordFolder != null) Record(options.RecordFolder, r + 1, result.Replay);
                 checks?.AfterRound(r + 1, result);
             }
             catch (Exception e)
@@ -76,6 +80,12 @@ public static class Program
         if (failure != null) output.Write("hns-sim: " + failure + "\n");
         if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
         return failure != null || checks?.Breaches.Count > 0 ? 1 : 0;
+    }
+
+    private static void Record(string folder, int round, Game.Replays.Replay replay)
+    {
+        var name = "round" + round.ToString("000", CultureInfo.InvariantCulture) + "-level" + replay.Level.ToString("00", CultureInfo.InvariantCulture) + "-" + (replay.IsHide ? "hide" : "seek") + Game.Replays.ReplayFile.Extension;
+        File.WriteAllBytes(Path.Combine(folder, name), Game.Replays.ReplayFile.Write(replay));
     }
 
     /// <summary>A soak goes round every level and mode in turn; a plain run plays each level and mode's rounds together.</summary>

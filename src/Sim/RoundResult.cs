@@ -1,3 +1,5 @@
+using Game.Replays;
+
 namespace Sim;
 
 /// <summary>
@@ -19,4 +21,5 @@ internal sealed record RoundResult(
     long SteadyAllocatedBytes,
     int SteadyFrames,
     ulong Hash,
-    IReadOnlyList<ulong> SecondHashes);
+    IReadOnlyList<ulong> SecondHashes,
+    Replay Replay);

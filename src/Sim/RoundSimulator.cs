@@ -5,15 +5,17 @@ using Engine.Timing;
 using Game;
 using Game.Bots;
 using Game.Progress;
+using Game.Replays;
 using Game.States;
 
 namespace Sim;
 
 /// <summary>
 /// Plays rounds of the real game headless, the way a person does: the main scene of the real content, the menu's
-/// mode button, a bot on the stick, the end screen's button. The frame step is fixed and every chance comes from
-/// the runtime's seeded generator, so a seed and a bot replay a run frame for frame. Since a win moves the
-/// progress on and a loss starts over, the level of the next round is stored before the end screen's load.
+/// mode button, a bot on the stick, the end screen's button. The clock moves a fixed step per frame in whole ticks
+/// and every chance comes from seeded generators, so a seed and a bot replay a run frame for frame; each round is
+/// recorded as the window records it, so any one of them replays on its own. Since a win moves the progress on and
+/// a loss starts over, the level of the next round is stored before the end screen's load.
 /// </summary>
 internal sealed class RoundSimulator : IDisposable
 {
@@ -29,21 +31,21 @@ internal sealed class RoundSimulator : IDisposable
     private readonly string _dataDirectory;
     private readonly Bot? _hideBot;
     private readonly Bot? _seekBot;
-    private int _catches;
-    private int _rescues;
-    private int _coins;
+    private readonly Func<int>? _frameTicks;
 
-    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null)
+    /// <summary>frameTicks gives each frame's step in ticks (the window's uneven frames, say); by default every frame is 1/60 s.</summary>
+    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null, Func<int>? frameTicks = null)
     {
         _hideBot = hideBot;
         _seekBot = seekBot;
+        _frameTicks = frameTicks;
         _dataDirectory = Path.Combine(Path.GetTempPath(), "hns-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         Host = new HeadlessHost(new RuntimeOptions
         {
             ContentRoot = contentRoot,
             DataDirectory = _dataDirectory,
-            Clock = new ManualClock(1000.25),
+            Clock = new StepClock(),
             Seed = seed,
         }, 1f / FramesPerSecond);
         new GameModel { Level = firstLevel }.Save();
@@ -56,15 +58,8 @@ internal sealed class RoundSimulator : IDisposable
         Runtime.Scenes.SceneLoaded += JoinDriver;
         Runtime.Scenes.LoadScene(0);
         RunToMenu();
-        var manager = Manager;
-        manager.UNIT_KILLED += _ => _catches++;
-        manager.UNIT_RESCUED += _ => _rescues++;
-        manager.COINS_COLLECTED += (unit, value) =>
-        {
-            if (manager.Player != null && unit == manager.Player.View) _coins += value;
-        };
         // One frame on the menu before the first round: a run's replay hashes count from there, so a seed keeps its run.
-        Host.Step();
+        Step();
     }
 
     public HeadlessHost Host { get; }
@@ -78,6 +73,9 @@ internal sealed class RoundSimulator : IDisposable
     public Game.Core.Timer Timer => Context.Get<Game.Core.Timer>();
 
     public GameView View => Runtime.Scenes.FindComponent<GameView>()!;
+
+    /// <summary>Records every round; the last one's replay is its <see cref="RoundRecorder.LastReplay"/>.</summary>
+    public RoundRecorder Recorder => Context.Get<RoundRecorder>();
 
     /// <summary>The level the menu shows now.</summary>
     public int CurrentLevel => Context.Get<GameModel>().Level;
@@ -97,48 +95,48 @@ internal sealed class RoundSimulator : IDisposable
 
     /// <summary>
     /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
-    /// the menu of nextLevel. With recordSeconds, the pose hash of every second of play is kept too.
+    /// the menu of nextLevel. press presses the mode button (clicks it between frames by default); beforeFrame,
+    /// given the number of the frame about to run (from 1), may press what a player would.
     /// </summary>
-    public RoundResult Play(bool isHide, int nextLevel, bool recordSeconds = false)
+    public RoundResult Play(bool isHide, int nextLevel, Action<int>? beforeFrame = null, Action<Engine.UI.Button>? press = null)
     {
         if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
         var level = CurrentLevel;
-        var levelView = Context.Get<LevelView>();
         var end = View.EndGameHud;
-        _catches = _rescues = _coins = 0;
-        var seconds = recordSeconds ? new List<ulong>() : null;
-        var hash = PoseHash.New();
+        var recorder = Recorder;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var menu = View.MenuHud;
-        (isHide ? menu.BtnHide : menu.BtnSeek).Click();
+        var button = isHide ? menu.BtnHide : menu.BtnSeek;
+        if (press != null) press(button);
+        else button.Click();
         var frames = 0;
         long steadyFrom = 0, lastSecond = 0, secondBefore = 0;
         int lastSecondFrame = 0, secondBeforeFrame = 0;
         while (!end.SceneObject.ActiveInHierarchy)
         {
             if (frames == RoundFrameLimit) throw new InvalidOperationException("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
-            Host.Step();
+            beforeFrame?.Invoke(frames + 1);
+            Step();
             frames++;
             if (frames % FramesPerSecond != 0) continue;
             // The second the round ended in may hold its teardown: steady play ends a second before the last.
             var now = GC.GetAllocatedBytesForCurrentThread();
             if (frames == SteadyFromFrame) steadyFrom = now;
             (secondBefore, secondBeforeFrame, lastSecond, lastSecondFrame) = (lastSecond, lastSecondFrame, now, frames);
-            var units = levelView.Units;
-            for (var i = 0; i < units.Length; i++) hash.Add(units[i].Transform);
-            seconds?.Add(hash.Value);
         }
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var won = end.TxtRestartLabel.Text == "Next";
+        var trace = recorder.LastTrace ?? throw new InvalidOperationException("level " + level + ": the round ended unrecorded");
         var stars = Context.Get<PlayerRecords>().LastReward?.Stars ?? 0;
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
-        hash.Add(won ? 1 : 0);
+        var hash = PoseHash.New();
+        foreach (var second in trace.SecondHashes) hash.Add(second);
+        hash.Add(trace.Won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, won, frames, frames / (float)FramesPerSecond, _catches, _rescues, _coins, stars,
-            watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, (IReadOnlyList<ulong>?)seconds ?? Array.Empty<ulong>());
+        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins, stars,
+            watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();
         RunToMenu();
@@ -156,9 +154,15 @@ internal sealed class RoundSimulator : IDisposable
         for (var i = 0; i < MenuFrames; i++)
         {
             if (InMenu) return;
-            Host.Step();
+            Step();
         }
         if (!InMenu) throw new InvalidOperationException("the menu did not open within " + MenuFrames + " frames; last log line: " + LastLogLine());
+    }
+
+    private void Step()
+    {
+        if (_frameTicks == null) Host.Step();
+        else Host.Step(_frameTicks());
     }
 
     private string LastLogLine()

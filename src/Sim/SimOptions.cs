@@ -26,10 +26,12 @@ internal sealed record SimOptions
     private static readonly Option<bool> s_soakChecks = new("--soak-checks") { Description = "the soak's checks after every round of this run; exits 1 on any breach" };
     private static readonly Option<string?> s_json = new("--json") { Description = "also write the figures (and the checks) as JSON", HelpName = "FILE" };
     private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR" };
+    private static readonly Option<string?> s_record = new("--record") { Description = "write each round's replay into DIR", HelpName = "DIR" };
+    private static readonly Option<string?> s_verify = new("--verify") { Description = "replay FILE headless and say whether it plays as recorded (exit 0), otherwise (1), or cannot be played (2); plays nothing else", HelpName = "FILE" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
-        s_level, s_mode, s_rounds, s_seed, s_bot, s_soak, s_soakChecks, s_json, s_content);
+        s_level, s_mode, s_rounds, s_seed, s_bot, s_soak, s_soakChecks, s_json, s_content, s_record, s_verify);
 
     /// <summary>One level; null plays every level of the build.</summary>
     public int? Level { get; init; }
@@ -51,6 +53,12 @@ internal sealed record SimOptions
     public string? JsonPath { get; init; }
 
     public string? ContentRoot { get; init; }
+
+    /// <summary>Where each round's replay is written; null keeps none.</summary>
+    public string? RecordFolder { get; init; }
+
+    /// <summary>A replay to check instead of playing rounds.</summary>
+    public string? VerifyFile { get; init; }
 
     /// <summary>Prints the usage and exits, playing nothing.</summary>
     public bool ShowHelp { get; init; }
@@ -77,6 +85,8 @@ internal sealed record SimOptions
             Checks = soak || result.GetValue(s_soakChecks),
             JsonPath = result.GetValue(s_json),
             ContentRoot = result.GetValue(s_content),
+            RecordFolder = result.GetValue(s_record),
+            VerifyFile = result.GetValue(s_verify),
         };
     }
 

@@ -15,7 +15,8 @@ internal sealed class TestGame : IDisposable
     /// <summary>Every test game draws the same random numbers, so a round that a test plays goes the same way each run.</summary>
     public const int DefaultSeed = 20261223;
 
-    public TestGame(double deviceStartSeconds = 1000.25, string? contentRoot = null, string? dataDirectory = null, int seed = DefaultSeed)
+    /// <summary>clock replaces the manual clock (a <see cref="StepClock"/> for rounds that are recorded).</summary>
+    public TestGame(double deviceStartSeconds = 1000.25, string? contentRoot = null, string? dataDirectory = null, int seed = DefaultSeed, IClock? clock = null)
     {
         if (dataDirectory == null)
         {
@@ -27,7 +28,7 @@ internal sealed class TestGame : IDisposable
         {
             ContentRoot = contentRoot ?? RepoContent,
             DataDirectory = DataDirectory,
-            Clock = new ManualClock(deviceStartSeconds),
+            Clock = clock ?? new ManualClock(deviceStartSeconds),
             Seed = seed,
         });
         Host.Runtime.Lifecycle.ErrorPolicy = ComponentErrorPolicy.Throw;

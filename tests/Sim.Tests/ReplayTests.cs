@@ -10,8 +10,8 @@ public sealed class ReplayTests
     private static (RoundResult Hide, RoundResult Seek) PlayBoth(int seed)
     {
         using var simulator = new RoundSimulator(seed, Level, BotDriver.Create("hider", true), BotDriver.Create("seeker", false));
-        var hide = simulator.Play(isHide: true, nextLevel: Level, recordSeconds: true);
-        var seek = simulator.Play(isHide: false, nextLevel: Level, recordSeconds: true);
+        var hide = simulator.Play(isHide: true, nextLevel: Level);
+        var seek = simulator.Play(isHide: false, nextLevel: Level);
         return (hide, seek);
     }
 

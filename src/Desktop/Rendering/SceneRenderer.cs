@@ -29,9 +29,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Engine.Rendering.Material s_missing = new("missing") { Color = new Engine.Rendering.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
+    /// <summary>How a body switched off is drawn when <see cref="ShowHidden"/> asks for it: a pale glass of itself.</summary>
+    private static readonly Engine.Rendering.Material[] s_ghost = { new("hidden") { Color = new Engine.Rendering.Color(0.65f, 0.85f, 1f, 0.6f), Kind = MaterialKind.Translucent } };
+
     private readonly ShaderSet _shaders = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly List<Engine.Rendering.Renderer> _renderers = new();
+    private readonly List<SkinnedMeshRenderer> _skinned = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<Engine.Rendering.Light> _lights = new();
     private readonly List<TranslucentDraw> _translucent = new();
@@ -60,6 +64,9 @@ internal sealed class SceneRenderer : IDisposable
     public int CulledCount { get; private set; }
 
     public GpuMeshCache Meshes => _meshes;
+
+    /// <summary>Bodies switched off on objects still in the scene (hiders hidden from the seeker) are drawn too, see-through: a replay's viewer sees everyone.</summary>
+    public bool ShowHidden { get; set; }
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticleCount => _particles.ParticleCount;
@@ -106,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         _renderers.Clear();
+        if (ShowHidden) DrawHiddenBodies(runtime);
         DrawSharedParts();
         ForgetUndrawnBodies();
 
@@ -206,8 +214,8 @@ internal sealed class SceneRenderer : IDisposable
         if (gpu != null) Draw(gpu, _shaders.FlatFor(new Engine.Rendering.Color(0f, 0f, 0f), Engine.Rendering.Color.Clear, 0f), Matrix4x4.Identity);
     }
 
-    /// <summary>A skinned body as one mesh per material, posed on the CPU, unless it is out of view.</summary>
-    private void DrawBody(SkinnedMeshRenderer skinned)
+    /// <summary>A skinned body as one mesh per material, posed on the CPU, unless it is out of view; with ghost, all of it in that look.</summary>
+    private void DrawBody(SkinnedMeshRenderer skinned, Engine.Rendering.Material[]? ghost = null)
     {
         if (!_bodies.TryGetValue(skinned, out var batch))
         {
@@ -220,9 +228,22 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!IsSeen(batch.BoundsOf(g))) continue;
             // Pieces of their own material (eyes) go with the same pieces of every other body, in one draw.
-            if (batch.MaterialOf(g) is { } own) _sharedParts.Add(own, batch.SourcesOf(g), batch.MeshOf(g));
+            if (ghost != null) DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, ghost);
+            else if (batch.MaterialOf(g) is { } own) _sharedParts.Add(own, batch.SourcesOf(g), batch.MeshOf(g));
             else DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, skinned.Materials);
         }
+    }
+
+    private void DrawHiddenBodies(Runtime runtime)
+    {
+        _skinned.Clear();
+        runtime.Scenes.FindComponents(_skinned, includeInactive: true);
+        foreach (var body in _skinned)
+        {
+            if (body.Enabled || !body.SceneObject.ActiveInHierarchy) continue;
+            DrawBody(body, s_ghost);
+        }
+        _skinned.Clear();
     }
 
     private void DrawSharedParts()

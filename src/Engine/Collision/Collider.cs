@@ -35,7 +35,7 @@ public abstract class Collider : Component
     internal long Order { get; set; }
 
     /// <summary>The frame of the registration; a static collider stays on the moving list through it, while code may still be setting it up.</summary>
-    internal int JoinedFrame { get; set; }
+    internal long JoinedFrame { get; set; }
 
     /// <summary>Place in the world's moving or resting list.</summary>
     internal int ListIndex { get; set; }

@@ -45,7 +45,7 @@ public sealed class PhysicsWorld
     private bool _queryIgnoresTriggers;
     private int _queryStamp;
     private long _nextOrder;
-    private int _restingFrame = -1;
+    private long _restingFrame = -1;
 
     internal PhysicsWorld(GameTime time, LogSink log)
     {
@@ -136,7 +136,7 @@ public sealed class PhysicsWorld
     internal bool Register(Collider collider)
     {
         collider.Order = ++_nextOrder;
-        collider.JoinedFrame = _time.FrameCount;
+        collider.JoinedFrame = _time.FrameSerial;
         collider.Attach(this);
         var side = LargestSide(collider);
         if (!(side <= MaxColliderSide))
@@ -266,7 +266,7 @@ public sealed class PhysicsWorld
     /// <summary>Brings the tree up to date with every collider that may have moved or changed shape.</summary>
     private void Refresh()
     {
-        var frame = _time.FrameCount;
+        var frame = _time.FrameSerial;
         if (frame != _restingFrame)
         {
             _restingFrame = frame;

@@ -34,7 +34,8 @@ internal sealed class ContentFileBuilder
     public static void BuildScene(ContentLibrary content, Scene scene)
     {
         var builder = new ContentFileBuilder(content, scene.Runtime.Layers, scene.Path);
-        using var doc = content.ReadJson(scene.Path);
+        using var doc = content.ReadJson(scene.Path, out var contentHash);
+        scene.ContentHash = contentHash;
         var top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
         {

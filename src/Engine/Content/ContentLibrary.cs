@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text.Json;
 using Engine.Scenes;
 
@@ -50,7 +52,10 @@ public sealed partial class ContentLibrary
     /// Parses a JSON file of the content folder, comments and trailing commas allowed. A missing or malformed file
     /// throws a <see cref="ContentException"/> that names it.
     /// </summary>
-    public JsonDocument ReadJson(string relativePath)
+    public JsonDocument ReadJson(string relativePath) => ReadJson(relativePath, out _);
+
+    /// <summary>As <see cref="ReadJson(string)"/>, and a hash of the file's bytes: what a scene was built from, so a replay can tell the same level from a changed one.</summary>
+    internal JsonDocument ReadJson(string relativePath, out ulong contentHash)
     {
         var full = Path.GetFullPath(Path.Combine(Root, relativePath));
         // Scene names come from the command line too: nothing may read outside the content folder.
@@ -61,7 +66,9 @@ public sealed partial class ContentLibrary
         if (!File.Exists(full)) throw new ContentException(DisplayPath(relativePath) + ": no such file");
         try
         {
-            return ContentJson.Parse(File.ReadAllBytes(full), DisplayPath(relativePath));
+            var bytes = File.ReadAllBytes(full);
+            contentHash = BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(bytes));
+            return ContentJson.Parse(bytes, DisplayPath(relativePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,7 +3,7 @@ namespace Engine.Mathematics;
 /// <summary>The runtime's one random generator; a seed makes a run repeatable.</summary>
 public sealed class RandomSource
 {
-    private readonly Random _random;
+    private Random _random;
 
     public RandomSource(int? seed)
     {
@@ -11,6 +11,17 @@ public sealed class RandomSource
         _random = seed.HasValue ? new Random(seed.Value) : new Random();
 #pragma warning restore RS0030
     }
+
+    /// <summary>Draws from here on what a new generator of this seed would draw: a round starts from its own seed, whatever came before.</summary>
+    public void Reseed(int seed)
+    {
+#pragma warning disable RS0030 // the same generator, started again
+        _random = new Random(seed);
+#pragma warning restore RS0030
+    }
+
+    /// <summary>A whole number over the full range of int, for seeding another generator.</summary>
+    public int NextSeed() => _random.Next(int.MinValue, int.MaxValue);
 
     /// <summary>Uniform in [0, 1).</summary>
     public double NextDouble() => _random.NextDouble();

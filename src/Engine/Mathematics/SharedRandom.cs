@@ -17,4 +17,10 @@ public static class SharedRandom
 
     /// <inheritdoc cref="RandomSource.Range(float, float)"/>
     public static float Range(float min, float max) => Runtime.Current.Random.Range(min, max);
+
+    /// <inheritdoc cref="RandomSource.NextSeed"/>
+    public static int NextSeed() => Runtime.Current.Random.NextSeed();
+
+    /// <inheritdoc cref="RandomSource.Reseed"/>
+    public static void Reseed(int seed) => Runtime.Current.Random.Reseed(seed);
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Callbacks;
 using Engine.Diagnostics;
+using Engine.Timing;
 
 namespace Engine.Scenes;
 
@@ -14,6 +15,7 @@ public sealed class Lifecycle
     private static readonly ConcurrentDictionary<Type, Moments> s_overrides = new();
 
     private readonly LogSink _log;
+    private readonly GameTime _time;
     // A component disabled or destroyed during a pass is not called later in it.
     private readonly CallList<Component> _frame = new(RemovedDuringPass.Skipped);
     private readonly CallList<Component> _afterFrame = new(RemovedDuringPass.Skipped);
@@ -22,9 +24,10 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
 
-    internal Lifecycle(LogSink log)
+    internal Lifecycle(LogSink log, GameTime time)
     {
         _log = log;
+        _time = time;
     }
 
     [Flags]
@@ -105,19 +108,32 @@ public sealed class Lifecycle
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
+    // A restart of game time holds the rest of its frame, the rest of a pass included.
     internal void RunFrame()
     {
-        foreach (var c in _frame) Guard(c, "OnFrame", static x => x.OnFrame());
+        foreach (var c in _frame)
+        {
+            if (_time.IsHeld) break;
+            Guard(c, "OnFrame", static x => x.OnFrame());
+        }
     }
 
     internal void RunAfterFrame()
     {
-        foreach (var c in _afterFrame) Guard(c, "OnAfterFrame", static x => x.OnAfterFrame());
+        foreach (var c in _afterFrame)
+        {
+            if (_time.IsHeld) break;
+            Guard(c, "OnAfterFrame", static x => x.OnAfterFrame());
+        }
     }
 
     internal void RunFixedStep()
     {
-        foreach (var c in _fixedStep) Guard(c, "OnFixedStep", static x => x.OnFixedStep());
+        foreach (var c in _fixedStep)
+        {
+            if (_time.IsHeld) break;
+            Guard(c, "OnFixedStep", static x => x.OnFixedStep());
+        }
     }
 
     internal void RequestDestroy(SceneObject obj)

@@ -24,6 +24,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>A hash of the bytes of the file the scene was built from; 0 for a scene made in code.</summary>
+    public ulong ContentHash { get; internal set; }
+
     /// <summary>Whether the scene's components have been woken (created and enabled); a scene being built is not.</summary>
     internal bool IsAwake { get; set; }
 

@@ -8,4 +8,7 @@ public static class Preferences
 {
     /// <summary>The player's persistent key-value store, read from the data folder on first use.</summary>
     public static PreferenceStore Store => Runtime.Current.Preferences;
+
+    /// <summary>The user's data folder for the game, where the store lives; other kept files go beside it.</summary>
+    public static string Folder => Runtime.Current.DataDirectory;
 }

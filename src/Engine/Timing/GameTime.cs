@@ -53,14 +53,56 @@ public sealed class GameTime
     /// <summary>Length of one fixed physics step in seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>Number of the current frame; the first frame is 1.</summary>
+    /// <summary>Number of the current frame; the first frame is 1, and the first after a <see cref="Restart"/> too.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>Frames since the runtime began, never started again: for what must tell one frame from the next across a restart.</summary>
+    internal long FrameSerial { get; private set; }
+
+    /// <summary>Whether the clock is a <see cref="StepClock"/>: time on it moves in whole ticks, so a run can be written down step by step.</summary>
+    public bool CountsTicks => _clock is StepClock;
+
+    /// <summary>
+    /// The ticks the clock moved before this frame when it is a <see cref="StepClock"/> (what a recording keeps);
+    /// 0 on any other clock.
+    /// </summary>
+    public int StepTicks { get; private set; }
+
+    /// <summary>
+    /// A restart came in this frame: the rest of the frame is held (the runtime runs none of its remaining moments),
+    /// so the new run of time begins with the next frame, whatever moment of a frame it was asked in.
+    /// </summary>
+    public bool IsHeld { get; private set; }
 
     /// <summary>The device millisecond counter (milliseconds since the device started, wrapping).</summary>
     public int DeviceMilliseconds => _clock.DeviceMilliseconds;
 
+    /// <summary>
+    /// Game time starts again from zero on a clock started again, at frame 0 with no step taken, and the rest of the
+    /// current frame is held: what follows depends only on the steps fed from the next frame on, not on how long
+    /// the runtime ran before. The time scale is kept.
+    /// </summary>
+    public void Restart()
+    {
+        _clock.Restart();
+        _lastClockSeconds = _clock.Seconds;
+        _fixedAccumulator = 0;
+        Time = 0f;
+        TimeAsDouble = 0;
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        StepTicks = 0;
+        FrameCount = 0;
+        IsHeld = true;
+    }
+
+    /// <summary>A new frame: a hold asked for in the last one is over.</summary>
+    internal void ReleaseHold() => IsHeld = false;
+
     internal void BeginFrame()
     {
+        StepTicks = _clock is StepClock steps ? steps.LastStep : 0;
+        FrameSerial++;
         var now = _clock.Seconds;
         var unscaled = Math.Min(now - _lastClockSeconds, MaxDelta);
         _lastClockSeconds = now;

@@ -1,7 +1,7 @@
 namespace Engine.Timing;
 
 /// <summary>
-/// The one source of time for a runtime. Tests drive a <see cref="ManualClock"/>; the desktop host a real one.
+/// The one source of time for a runtime. Tests drive a <see cref="ManualClock"/>; the window and replays a <see cref="StepClock"/>.
 /// </summary>
 public interface IClock
 {
@@ -10,4 +10,10 @@ public interface IClock
 
     /// <summary>Milliseconds since the device started, as a signed 32-bit counter that wraps like the real one.</summary>
     int DeviceMilliseconds { get; }
+
+    /// <summary>
+    /// Starts the clock again from zero seconds (a clock's own device counter goes back to where it began), so that
+    /// what follows reads the same times whatever ran before.
+    /// </summary>
+    void Restart();
 }

@@ -20,4 +20,6 @@ public sealed class ManualClock : IClock
         if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a clock cannot run backwards");
         _seconds += seconds;
     }
+
+    public void Restart() => _seconds = 0;
 }

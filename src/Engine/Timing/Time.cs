@@ -27,4 +27,13 @@ public static class Time
     public static int FrameCount => Runtime.Current.Time.FrameCount;
 
     public static int DeviceMilliseconds => Runtime.Current.Time.DeviceMilliseconds;
+
+    /// <inheritdoc cref="GameTime.CountsTicks"/>
+    public static bool CountsTicks => Runtime.Current.Time.CountsTicks;
+
+    /// <inheritdoc cref="GameTime.StepTicks"/>
+    public static int StepTicks => Runtime.Current.Time.StepTicks;
+
+    /// <inheritdoc cref="GameTime.Restart"/>
+    public static void Restart() => Runtime.Current.Time.Restart();
 }

@@ -23,6 +23,16 @@ public sealed class Button : Component, IPointerTarget
 
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>The middle of the button on screen now, in pixels with the origin at the bottom-left: where a tap lands on it.</summary>
+    public Vector2 ScreenCenter
+    {
+        get
+        {
+            var layout = RectLayout.Of(Transform);
+            return layout.PointToScreen((layout.Min + layout.Max) * 0.5f);
+        }
+    }
+
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the first listener equal to the given one (same target and method); nothing if there is none.</summary>

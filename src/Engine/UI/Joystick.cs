@@ -28,9 +28,15 @@ public sealed class Joystick : UiElement, IPointerTarget
     private Vector2 _base;
     private Vector2 _offset;
     private float _rangePixels;
+    private bool _driven;
+    private bool _drivenTouched;
+    private Vector2 _drivenValue;
 
-    /// <summary>A finger holds the stick, or the keyboard or gamepad axis is pushed.</summary>
-    public bool IsTouched => IsActiveAndEnabled && (_held || Axis != Vector2.Zero);
+    /// <summary>A finger holds the stick, or the keyboard or gamepad axis is pushed (or <see cref="Drive"/> says it is touched).</summary>
+    public bool IsTouched => IsActiveAndEnabled && (_driven ? _drivenTouched : _held || Axis != Vector2.Zero);
+
+    /// <summary>Whether <see cref="Drive"/> holds the stick.</summary>
+    public bool IsDriven => _driven;
 
     public float Horizontal => Value.X;
 
@@ -42,6 +48,7 @@ public sealed class Joystick : UiElement, IPointerTarget
         get
         {
             if (!IsActiveAndEnabled) return Vector2.Zero;
+            if (_driven) return _drivenValue;
             if (_held) return _offset / _rangePixels * Factor;
             return Axis * Factor;
         }
@@ -55,9 +62,10 @@ public sealed class Joystick : UiElement, IPointerTarget
     {
         get
         {
-            if (_held) return _base + _offset;
+            if (_held && !_driven) return _base + _offset;
             var layout = RectLayout.Of(Transform);
-            return IdlePoint(layout) + Axis * RangePixels(layout);
+            var deflection = _driven ? (Factor != 0f ? _drivenValue / Factor : Vector2.Zero) : Axis;
+            return IdlePoint(layout) + deflection * RangePixels(layout);
         }
     }
 
@@ -65,6 +73,26 @@ public sealed class Joystick : UiElement, IPointerTarget
     public float HandleRangePixels => _held ? _rangePixels : RangePixels(RectLayout.Of(Transform));
 
     private Vector2 Axis => SceneObject.Runtime.Input.MoveAxis;
+
+    /// <summary>
+    /// Holds the stick at a reading, touched or not, in place of any finger or axis until <see cref="StopDriving"/>:
+    /// a recorded round steers through here, so the unit reads the recorded values to the last bit. A hidden or
+    /// disabled joystick still reports nothing.
+    /// </summary>
+    public void Drive(bool touched, Vector2 value)
+    {
+        _driven = true;
+        _drivenTouched = touched;
+        _drivenValue = value;
+    }
+
+    /// <summary>Fingers and the axis drive the stick again.</summary>
+    public void StopDriving()
+    {
+        _driven = false;
+        _drivenTouched = false;
+        _drivenValue = Vector2.Zero;
+    }
 
     protected internal override void OnDisable() => Release();
 

@@ -19,8 +19,21 @@ public static class Input
     }
 
     /// <inheritdoc cref="InputState.CancelPressed"/>
-    public static bool CancelPressed => Runtime.Current.Input.CancelPressed;
+    /// <remarks>A replay sets it before each frame as the host did when it was recorded.</remarks>
+    public static bool CancelPressed
+    {
+        get => Runtime.Current.Input.CancelPressed;
+        set => Runtime.Current.Input.CancelPressed = value;
+    }
 
     /// <inheritdoc cref="InputState.Focused"/>
-    public static bool Focused => Runtime.Current.Input.Focused;
+    /// <remarks>A replay sets it before each frame as the host did when it was recorded.</remarks>
+    public static bool Focused
+    {
+        get => Runtime.Current.Input.Focused;
+        set => Runtime.Current.Input.Focused = value;
+    }
+
+    /// <inheritdoc cref="InputState.Tap"/>
+    public static void Tap(Vector2 position) => Runtime.Current.Input.Tap(position);
 }

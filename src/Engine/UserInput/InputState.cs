@@ -41,6 +41,16 @@ public sealed class InputState
 
     public void PointerUp(int pointerId, Vector2 position) => _pending.Add(new PointerEvent(PointerPhase.Up, pointerId, position));
 
+    /// <summary>The pointer of <see cref="Tap"/>, an id no host gives its own pointers.</summary>
+    public const int TapPointerId = int.MaxValue;
+
+    /// <summary>A finger's press and release at one point, as a quick tap gives them; the UI handles both at its next step.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(TapPointerId, position);
+        PointerUp(TapPointerId, position);
+    }
+
     /// <summary>The axis of four direction keys at full deflection; two keys at once give a diagonal of length 1.</summary>
     public static Vector2 AxisFromKeys(bool left, bool right, bool down, bool up)
     {

@@ -177,4 +177,30 @@ public sealed class JoystickTests
         }));
         Assert.Equal(3100, clicks);
     }
+
+    [Fact]
+    public void ADrivenStickReportsItsReadingOverAFingerUntilLetGoAndAHiddenOneNothing()
+    {
+        var (ui, stick) = BottomHalfStick();
+        using var _ = ui;
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(50f, 0f));
+        ui.Host.Step();
+
+        // Touched at the centre is a reading of its own: the unit walks on the spot.
+        stick.Drive(touched: true, Vector2.Zero);
+        Assert.Equal((true, Vector2.Zero), (stick.IsTouched, stick.Value));
+        stick.Drive(touched: false, new Vector2(0.25f, -0.5f));
+        Assert.Equal((false, new Vector2(0.25f, -0.5f)), (stick.IsTouched, stick.Value));
+        AssertVector.Near(new Vector2(270f, 120f) + new Vector2(0.125f, -0.25f) * 100f, stick.HandlePosition);
+
+        stick.SceneObject.SetActive(false);
+        Assert.Equal((false, Vector2.Zero), (stick.IsTouched, stick.Value));
+        stick.SceneObject.SetActive(true);
+        stick.StopDriving();
+        ui.Input.PointerDown(0, s_touch);
+        ui.Input.PointerMove(0, s_touch + new Vector2(50f, 0f));
+        ui.Host.Step();
+        Assert.Equal((true, new Vector2(1f, 0f)), (stick.IsTouched, stick.Value));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
@@ -33,6 +34,7 @@ public sealed class BotDriver : Component
     private BotSight? _sight;
     private float _pressAt = float.MaxValue;
     private string? _name;
+    private RandomSource? _random;
 
     [Inject]
     private GameManager _gameManager = null!;
@@ -99,6 +101,8 @@ public sealed class BotDriver : Component
         driver._seekBot = seekBot;
         driver._pressesButtons = pressesButtons;
         driver._nextHide = firstHide;
+        // Seeded from the game's generator before any level reseeds it, so a seeded run still repeats, and drawn from apart from it after.
+        driver._random = new RandomSource(SharedRandom.NextSeed());
         return driver;
     }
 
@@ -162,7 +166,7 @@ public sealed class BotDriver : Component
         _nextHide = isHide;
         _playing = isHide ? _hideBot : _seekBot;
         if (_playing == null) return;
-        _sight = new BotSight { Self = self, IsHide = isHide };
+        _sight = new BotSight { Self = self, IsHide = isHide, Random = _random! };
         _injector.Inject(_sight);
         _playing.BeginRound(_sight);
     }

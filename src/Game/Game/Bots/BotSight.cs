@@ -53,6 +53,12 @@ public sealed class BotSight
 
     public bool IsHide { get; internal set; }
 
+    /// <summary>
+    /// The bot's own chance, apart from the game's generator: a round the bot played is replayed without the bot,
+    /// so the game must draw the same numbers either way.
+    /// </summary>
+    public RandomSource Random { get; internal set; } = null!;
+
     public Vector2 Position => Self.Position;
 
     public float Now => Time.Now;
@@ -90,8 +96,8 @@ public sealed class BotSight
         var bounds = Model.LevelBounds;
         for (var i = 0; i < SampleTries; i++)
         {
-            var x = SharedRandom.Range(bounds.X, bounds.Z);
-            var z = SharedRandom.Range(bounds.Y, bounds.W);
+            var x = Random.Range(bounds.X, bounds.Z);
+            var z = Random.Range(bounds.Y, bounds.W);
             if (!Navigation.SamplePosition(new Vector3(x, 0f, z), SampleReach, out var hit)) continue;
             place = new Vector2(hit.X, hit.Z);
             return true;

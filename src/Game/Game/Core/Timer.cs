@@ -64,6 +64,9 @@ public sealed class Timer
     /// <summary>The device clock now, in seconds.</summary>
     public float GetTime() => Engine.Timing.Time.DeviceMilliseconds / 1000f;
 
+    /// <summary>The device clock has started again (a round begins): the next update measures from now, not from before.</summary>
+    public void Restart() => _lastTime = GetTime();
+
     public void Update()
     {
         var now = GetTime();

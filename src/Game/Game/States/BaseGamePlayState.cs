@@ -8,6 +8,7 @@ using Game.Looks;
 using Game.Progress;
 using Game.UI.Hints;
 using Game.UI.Result;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
@@ -52,22 +53,28 @@ public abstract class BaseGamePlayState : GameState
     [Inject]
     protected LookWearer _wearer = null!;
 
+    [Inject]
+    protected RoundRecorder _recorder = null!;
+
     private readonly List<Mediator> _mediators = new();
     private readonly Action _onOneSecondTick;
-    private readonly bool _isHide;
     private RoundScorer _scorer = null!;
 
     /// <summary>Game time at which the countdown ends; the largest float once its end has been handled.</summary>
     protected float _startTime;
 
-    protected BaseGamePlayState(bool isHide)
+    protected BaseGamePlayState()
     {
-        _isHide = isHide;
         _onOneSecondTick = TimerOnONE_SECOND_TICK;
     }
 
+    /// <summary>Which mode the round plays, as its replay keeps it.</summary>
+    protected abstract bool IsHide { get; }
+
     public override void Initialize()
     {
+        // First: everything of the round comes after its fresh seed and clock.
+        _recorder.BeginRound(IsHide, _levelView);
         _gameView.GameHud.SceneObject.SetActive(true);
         _startTime = Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
         AddMediator(new CagesManager(), _gameView);
@@ -75,9 +82,9 @@ public abstract class BaseGamePlayState : GameState
         AddMediator(new CoinsManager(), _levelView);
         AddMediator(new PauseHudMediator(), _gameView.PauseHud);
         AddMediator(new RoundSoundsManager(), _levelView);
-        _scorer = new RoundScorer(_isHide);
+        _scorer = new RoundScorer(IsHide);
         AddMediator(_scorer, _levelView);
-        AddMediator(new HintHudMediator(_isHide), _gameView.HintHud);
+        AddMediator(new HintHudMediator(IsHide), _gameView.HintHud);
         Audio.PlayMusic(SoundCue.RoundMusic);
     }
 
@@ -90,6 +97,7 @@ public abstract class BaseGamePlayState : GameState
         _gameView.CameraFollower.SetTarget(null);
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameManager.Dispose();
+        _recorder.StopRound();
     }
 
     /// <summary>The once-a-second check of the countdown's end and of the round's end.</summary>
@@ -103,6 +111,7 @@ public abstract class BaseGamePlayState : GameState
     /// </summary>
     protected void EndRound(bool won)
     {
+        _recorder.EndRound(won);
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
         Audio.PlayMusic(null);

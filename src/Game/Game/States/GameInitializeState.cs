@@ -2,11 +2,12 @@ using Engine.Content;
 using Game.Config;
 using Game.Looks;
 using Game.Progress;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
 
-/// <summary>The first state: installs the tuning values, the player's records and the shop's looks, and hands over to level loading.</summary>
+/// <summary>The first state: installs the tuning values, the round recorder, the player's records and the shop's looks, and hands over to level loading.</summary>
 public sealed class GameInitializeState : GameState
 {
     [Inject]
@@ -14,6 +15,9 @@ public sealed class GameInitializeState : GameState
 
     [Inject]
     private Context _context = null!;
+
+    [Inject]
+    private Injector _injector = null!;
 
     /// <summary>Where tuning values that cannot be read say why (<see cref="FatalScreen"/>).</summary>
     [Inject]
@@ -33,6 +37,10 @@ public sealed class GameInitializeState : GameState
             return;
         }
         _context.Install(config, PlayerRecords.Load(), LoadLooks(), new LookWearer());
+        // On start-up's object, so that it hears every frame; installed before any level loads through it.
+        var recorder = _gameView.SceneObject.AddComponent<RoundRecorder>();
+        _injector.Inject(recorder);
+        _context.Install(recorder);
         _gameStateManager.SwitchToState(typeof(GameLoadState));
     }
 

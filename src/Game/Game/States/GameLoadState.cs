@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Game.Config;
 using Game.LevelCheck;
 using Game.Progress;
+using Game.Replays;
 using Injection;
 
 namespace Game.States;
@@ -25,6 +26,9 @@ public sealed class GameLoadState : GameState
 
     [Inject]
     private GameStateManager _gameStateManager = null!;
+
+    [Inject]
+    private RoundRecorder _recorder = null!;
 
     /// <summary>Where a level 1 that cannot be played says why (<see cref="FatalScreen"/>).</summary>
     [Inject]
@@ -102,6 +106,7 @@ public sealed class GameLoadState : GameState
             FatalScreen.Show(_gameView, "The build list holds no level after the main scene (" + scenes.SceneCountInBuildSettings + " scene(s) in content/build.json)");
             return;
         }
+        _recorder.PrepareLevel(_model.Level);
         // By index, not by name: two levels in different folders may share a file name.
         scenes.LoadScene(_model.Level, LoadSceneMode.Additive);
     }

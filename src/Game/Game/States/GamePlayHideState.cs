@@ -8,10 +8,7 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlayHideState : BaseGamePlayState
 {
-    public GamePlayHideState()
-        : base(isHide: true)
-    {
-    }
+    protected override bool IsHide => true;
 
     public override void Initialize()
     {

@@ -10,10 +10,7 @@ namespace Game.States;
 /// </summary>
 public sealed class GamePlaySeekState : BaseGamePlayState
 {
-    public GamePlaySeekState()
-        : base(isHide: false)
-    {
-    }
+    protected override bool IsHide => false;
 
     public override void Initialize()
     {

@@ -1,6 +1,7 @@
 using Engine.Scenes;
 using Engine.Sound;
 using Game.Ads;
+using Game.Replays;
 using Game.States;
 using Game.UI;
 using Injection;
@@ -10,6 +11,7 @@ namespace Game.Core.UI;
 /// <summary>
 /// The end-of-level screen: "Next" after a win moves on to the next level, "Restart" after a loss starts over at
 /// the first; a win on the last level starts over too. The press also gives the advertising service its chance.
+/// Replay, shown when the round was recorded, asks to watch it back and leaves the screen as it is.
 /// </summary>
 public sealed class EndGameHudMediator : Mediator<EndGameHud>
 {
@@ -24,6 +26,9 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
 
     [Inject]
     private AdvertisingService _advertising = null!;
+
+    [Inject]
+    private RoundRecorder _recorder = null!;
 
     private readonly bool _isWin;
 
@@ -40,6 +45,11 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
         view.SceneObject.SetActive(true);
         view.RestartLabel = _isWin ? "Next" : "Restart";
         view.BtnRestart.AddListener(OnRestartClicked);
+        if (view.BtnReplay != null)
+        {
+            view.BtnReplay.SceneObject.SetActive(_recorder.IsRecording);
+            view.BtnReplay.AddListener(_recorder.Watch);
+        }
         Audio.Play(_isWin ? SoundCue.Win : SoundCue.Loss);
     }
 
@@ -48,6 +58,7 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
         var view = View;
         view.SceneObject.SetActive(false);
         view.BtnRestart.RemoveAllListeners();
+        view.BtnReplay?.RemoveAllListeners();
     }
 
     public void OnRestartClicked()

@@ -24,7 +24,9 @@ public sealed class ComponentPoolFactory : Component, IComponentPoolFactory
     [SceneField]
     private Transform? _poolStorage = null;
 
-    private readonly HashSet<SceneObject> _instances = new();
+    // In the order taken: giving them all back queues them in that order, so which copy comes out next never
+    // depends on how objects hash, and a round plays the same in every run.
+    private readonly List<SceneObject> _instances = new();
     private readonly Queue<SceneObject> _pool = new();
 
     public Transform Content => _content ?? throw NotSet(nameof(_content), "the parent of the objects in use");

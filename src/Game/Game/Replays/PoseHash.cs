@@ -1,10 +1,12 @@
 using Engine.Scenes;
 
+namespace Game.Replays;
 
-namespace Sim;
-
-/// <summary>FNV-1a over the exact bits of every unit's pose (and of rounds' hashes): two rounds agree only if they agree to the last bit.</summary>
-internal struct PoseHash
+/// <summary>
+/// FNV-1a over the exact bits of every unit's pose (and of rounds' hashes, tuning values, a file's bytes): two
+/// rounds agree only if they agree to the last bit.
+/// </summary>
+public struct PoseHash
 {
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
@@ -34,6 +36,18 @@ internal struct PoseHash
     }
 
     public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
+
+    public void Add(ReadOnlySpan<byte> bytes)
+    {
+        unchecked
+        {
+            foreach (var b in bytes)
+            {
+                _value ^= b;
+                _value *= Prime;
+            }
+        }
+    }
 
     public void Add(Transform transform)
     {

@@ -1,0 +1,8 @@
+namespace Desktop.Replays;
+
+internal enum ViewerCameraMode
+{
+    Player,
+    Seeker,
+    Level,
+}
