@@ -46,7 +46,7 @@ public sealed class RewardTests
     }
 
     [Theory]
-    [InlineData(true, "Survived!", "+1 coins banked")]
+    [InlineData(true, "Survived!", "+1 coin banked")]
     [InlineData(false, "Caught!", "+0 coins banked")]
     public void ARoundsEndShowsItsResultAroundTheButtonAndBanksAtOnce(bool win, string title, string banked)
     {

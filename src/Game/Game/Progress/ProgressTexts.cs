@@ -29,7 +29,7 @@ public static class ProgressTexts
 
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static string Banked(int coins) => "+" + Number(coins) + " coins banked";
+    public static string Banked(int coins) => "+" + Number(coins) + (coins == 1 ? " coin banked" : " coins banked");
 
     public static string Wallet(int coins) => "Wallet: " + Number(coins);
 
