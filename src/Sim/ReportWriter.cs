@@ -33,9 +33,38 @@ internal static class ReportWriter
                 report.checks.memoryLastBytes = checks.MemoryLast;
             }
         }
-        using var stream = File.Create(path);
-        ContentWriter.Write(stream, report, indented: true);
+        // Whole or not at all: a temporary file beside it, renamed into place.
+        var temp = TempPath(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) ContentWriter.Write(stream, report, indented: true);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+            throw new IOException("--json: " + path + " could not be written (" + e.Message + ")", e);
+        }
     }
+
+    /// <summary>Tries the report's folder before any round is played: a report that cannot be written is an <see cref="ArgumentException"/>, as a wrong option is.</summary>
+    public static void CheckWritable(string path)
+    {
+        var temp = TempPath(path);
+        try
+        {
+            using (new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new ArgumentException("--json: " + path + " cannot be written (" + e.Message + ")", e);
+        }
+    }
+
+    private static string TempPath(string path) => Path.GetFullPath(path) + "." + Environment.ProcessId + ".tmp";
 
     private static ReportCell Cell(CellReport c)
     {

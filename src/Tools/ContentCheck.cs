@@ -54,6 +54,7 @@ public static class ContentCheck
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
         private readonly List<CheckedLevel> _levels = new();
+        private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
         private int _problems;
         private float _checkMilliseconds;
 
@@ -137,6 +138,11 @@ public static class ContentCheck
             try
             {
                 return check();
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+                return false;
             }
             catch (Exception e)
             {
@@ -243,7 +249,13 @@ public static class ContentCheck
                 failed = true;
                 ReportLoadFailure(file, e);
             };
-            if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
+            var buildList = runtime.Content.DisplayPath(ContentLibrary.BuildListFile);
+            runtime.Scenes.SceneLoaded += (scene, _) =>
+            {
+                // The main scene taken for a level, or a level for the main scene, is one problem of the list, not the scene's.
+                if (BuildOrder.Problem(scene, index, buildList) is { } misplaced) Report(misplaced);
+                else if (index >= 1) CheckLevel(runtime, scene, file);
+            };
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             host.Step();
@@ -335,11 +347,32 @@ public static class ContentCheck
 
         private void Report(string file, string what) => Report(file + ": " + what);
 
+        /// <summary>
+        /// Each problem once: a line said already, or one that only passes on, as the reason a scene could not use
+        /// a file, problems of that file said already, is left out.
+        /// </summary>
         private void Report(string line)
         {
+            if (!_reported.Add(line) || IsPassedOn(line)) return;
             _output.WriteLine(line);
             _problems++;
         }
+
+        private bool IsPassedOn(string line)
+        {
+            var cause = line.IndexOf(PassedOn, StringComparison.Ordinal);
+            if (cause < 0) return false;
+            var problems = line[(cause + PassedOn.Length)..].Split('\n', StringSplitOptions.TrimEntries);
+            // A file with several problems passes them on under a first line that counts them.
+            var from = problems.Length > 1 ? 1 : 0;
+            for (var i = from; i < problems.Length; i++)
+            {
+                if (!_reported.Contains(problems[i])) return false;
+            }
+            return true;
+        }
+
+        private const string PassedOn = " could not be loaded: ";
 
         private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
     }

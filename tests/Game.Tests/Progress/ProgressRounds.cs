@@ -12,7 +12,7 @@ internal static class ProgressRounds
     public static string Level => FlowContent.Level(units: new[] { (0f, 0f), (0f, -7f), (6f, -8f) });
 
     /// <summary>A build of that level under the names L1, L2, ..., on a data folder of its own or the one given.</summary>
-    public static FlowContent Build(int levels, string? dataDirectory = null) => new(dataDirectory, Enumerable.Range(1, levels).Select(i => ("L" + i, (string?)Level)).ToArray());
+    public static FlowContent Build(int levels, string? dataDirectory = null) => FlowContent.OnData(dataDirectory, Enumerable.Range(1, levels).Select(i => ("L" + i, (string?)Level)).ToArray());
 
     public static PlayerRecords Records(FlowContent flow) => flow.Start!.Context!.Get<PlayerRecords>();
 

@@ -36,6 +36,12 @@ public sealed class GameInitializeState : GameState
             FatalScreen.Show(_gameView, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
             return;
         }
+        if (LayerUtils.MissingLayers() is { } missing)
+        {
+            // Without them no seeker could ever see a hider: a round that could never end.
+            FatalScreen.Show(_gameView, missing);
+            return;
+        }
         _context.Install(config, PlayerRecords.Load(), LoadLooks(), new LookWearer());
         // On start-up's object, so that it hears every frame; installed before any level loads through it.
         var recorder = _gameView.SceneObject.AddComponent<RoundRecorder>();
