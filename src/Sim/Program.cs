@@ -7,7 +7,7 @@ namespace Sim;
 
 /// <summary>
 /// hns-sim: plays whole rounds of the real game headless with bots on the stick and reports win rates, round
-/// lengths, catches, rescues, coins and the simulation's speed per level and mode. With --soak (or --soak-checks)
+/// lengths, catches, rescues, coins, the stars the bots earn and the simulation's speed per level and mode. With --soak (or --soak-checks)
 /// it checks after every round that nothing leaked, and exits non-zero on any breach. --record keeps each round's
 /// replay; --verify replays one and says whether it plays the same.
 /// </summary>

@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Game;
 using Game.Bots;
+using Game.Progress;
 using Game.Replays;
 using Game.States;
 
@@ -131,13 +132,14 @@ internal sealed class RoundSimulator : IDisposable
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var trace = recorder.LastTrace ?? throw new InvalidOperationException("level " + level + ": the round ended unrecorded");
+        var stars = Context.Get<PlayerRecords>().LastReward?.Stars ?? 0;
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
         var hash = PoseHash.New();
         foreach (var second in trace.SecondHashes) hash.Add(second);
         hash.Add(trace.Won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins,
+        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins, stars,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();

@@ -8,6 +8,7 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game;
 using Game.Config;
+using Game.Looks;
 using Game.LevelCheck;
 using Game.States;
 
@@ -15,7 +16,7 @@ namespace Tools;
 
 /// <summary>
 /// Checks every file of the content and reports what went wrong, one line per problem, each naming the file and
-/// the object: the tuning values, every prefab, graph, clip, material and mesh file, and every scene. Each scene of
+/// the object: the tuning values, the shop's looks, every prefab, graph, clip, material and mesh file, and every scene. Each scene of
 /// the build list loads on its own in a fresh headless runtime; level scenes (index 1 and up) are also checked
 /// against <see cref="LevelRules"/> and for what a round relies on, and then played the way the game reaches them:
 /// the main scene loads the level as the stored progress and must arrive at the menu. Scenes outside the build
@@ -75,6 +76,7 @@ public static class ContentCheck
                 using var probe = NewHost();
                 buildList = probe.Runtime.Content.BuildList;
                 configSound = CheckConfig();
+                CheckLooks();
             }
             catch (ContentException e)
             {
@@ -114,6 +116,19 @@ public static class ContentCheck
             {
                 foreach (var problem in e.Problems) Report(problem);
                 return false;
+            }
+        }
+
+        /// <summary>The shop's looks and their prices load the way the game loads them, each colour, mesh and price checked.</summary>
+        private void CheckLooks()
+        {
+            try
+            {
+                LookCatalog.Load();
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
             }
         }
 
