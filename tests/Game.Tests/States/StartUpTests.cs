@@ -83,7 +83,7 @@ public sealed class StartUpTests
 
         Assert.Equal(1, start.Context!.Get<GameModel>().Level);
         var error = Assert.Single(game.Errors);
-        Assert.Contains("Stored level 10070 names no scene in the build list", error);
+        Assert.Contains("Stored level 10070 names no level: the build holds levels 1 to 9999", error);
     }
 
     [Fact]

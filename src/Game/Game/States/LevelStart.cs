@@ -14,4 +14,11 @@ public static class LevelStart
         new GameModel { Level = level }.Save();
         scenes.LoadScene(0, LoadSceneMode.Single);
     }
+
+    /// <summary>Which levels there are to ask for: "the build holds levels 1 to 9999" (the main scene is no level).</summary>
+    public static string LevelsHeld(SceneManager scenes)
+    {
+        var levels = scenes.SceneCountInBuildSettings - 1;
+        return "the build holds " + (levels > 0 ? "levels 1 to " + levels : "no level");
+    }
 }
