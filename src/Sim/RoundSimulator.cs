@@ -70,7 +70,11 @@ internal sealed class RoundSimulator : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public int LevelCount => Runtime.Scenes.SceneCountInBuildSettings - 1;
+    /// <summary>The levels of the build list, which a run without --level plays.</summary>
+    public int ShippedLevels => Runtime.Content.BuildList.Count - 1;
+
+    /// <summary>The last level of the build, made levels included.</summary>
+    public int LastLevel => Runtime.Scenes.SceneCountInBuildSettings - 1;
 
     public GameManager Manager => Context.Get<GameManager>();
 
