@@ -7,7 +7,7 @@ namespace Sim;
 
 /// <summary>
 /// hns-sim: plays whole rounds of the real game headless with bots on the stick and reports win rates, round
-/// lengths, catches, rescues, coins and the simulation's speed per level and mode. With --soak (or --soak-checks)
+/// lengths, catches, rescues, coins, the stars the bots earn and the simulation's speed per level and mode. With --soak (or --soak-checks)
 /// it checks after every round that nothing leaked, and exits non-zero on any breach. --record keeps each round's
 /// replay; --verify replays one and says whether it plays the same.
 /// </summary>
@@ -60,14 +60,16 @@ public static class Program
         var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
         var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
         // Content that cannot be played stops here, before any round; a run with the checks plays all its rounds in this runtime.
-        using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
-        if (options.Level > simulator.LevelCount)
+        var (first, last) = options.Levels ?? (1, 0);
+        using var simulator = new RoundSimulator(options.Seed, first, hideBot, seekBot, options.ContentRoot);
+        if (last > simulator.LastLevel)
         {
-            progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + options.Level + " names no level; the build has " + simulator.LevelCount));
+            progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + last + " names no level; the build's levels run from 1 to " + simulator.LastLevel));
             return CommandLineRules.BadOptionsExitCode;
         }
+        if (options.Levels == null) last = simulator.ShippedLevels;
         var cells = new List<CellReport>();
-        for (var level = options.Level ?? 1; level <= (options.Level ?? simulator.LevelCount); level++)
+        for (var level = first; level <= last; level++)
         {
             if (options.Hide) cells.Add(new CellReport(level, true, options.Bot ?? "hider"));
             if (options.Seek) cells.Add(new CellReport(level, false, options.Bot ?? "seeker"));

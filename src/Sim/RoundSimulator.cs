@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Game;
 using Game.Bots;
+using Game.Progress;
 using Game.Replays;
 using Game.States;
 
@@ -69,7 +70,11 @@ internal sealed class RoundSimulator : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public int LevelCount => Runtime.Scenes.SceneCountInBuildSettings - 1;
+    /// <summary>The levels of the build list, which a run without --level plays.</summary>
+    public int ShippedLevels => Runtime.Content.BuildList.Count - 1;
+
+    /// <summary>The last level of the build, made levels included.</summary>
+    public int LastLevel => Runtime.Scenes.SceneCountInBuildSettings - 1;
 
     public GameManager Manager => Context.Get<GameManager>();
 
@@ -132,13 +137,14 @@ internal sealed class RoundSimulator : IDisposable
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var trace = recorder.LastTrace ?? throw new InvalidOperationException("level " + level + ": the round ended unrecorded");
+        var stars = Context.Get<PlayerRecords>().LastReward?.Stars ?? 0;
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
         var hash = PoseHash.New();
         foreach (var second in trace.SecondHashes) hash.Add(second);
         hash.Add(trace.Won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins,
+        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins, stars,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
         if (nextLevel is not { } next) return result;
         end.BtnRestart.Click();

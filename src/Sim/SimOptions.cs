@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using System.Globalization;
 using CommandLine;
 
 namespace Sim;
@@ -13,8 +12,8 @@ internal sealed record SimOptions
 
     private static readonly Option<string?> s_level = new("--level")
     {
-        Description = "one level of the build, or every level (default)",
-        HelpName = "N|all",
+        Description = "one level of the build, a run of them (made levels included), or every level of the build list (default)",
+        HelpName = "N|A-B|all",
         Validators = { CheckLevel },
     };
 
@@ -34,8 +33,8 @@ internal sealed record SimOptions
         "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
         s_level, s_mode, s_rounds, s_seed, s_bot, s_jobs, s_soak, s_soakChecks, s_json, s_content, s_record, s_verify);
 
-    /// <summary>One level; null plays every level of the build.</summary>
-    public int? Level { get; init; }
+    /// <summary>The first and last level to play; null plays every level of the build list.</summary>
+    public (int First, int Last)? Levels { get; init; }
 
     public bool Hide { get; init; } = true;
 
@@ -79,7 +78,7 @@ internal sealed record SimOptions
         return new SimOptions
         {
             // A soak goes round every level and both modes, whatever else is asked.
-            Level = soak || result.GetValue(s_level) is not { } level || level == "all" ? null : int.Parse(level, CultureInfo.InvariantCulture),
+            Levels = soak || result.GetValue(s_level) is not { } level || !CommandLineRules.TryLevels(level, out var levels) ? null : levels,
             Hide = soak || mode != "seek",
             Seek = soak || mode != "hide",
             Rounds = result.GetValue(s_rounds),
@@ -98,6 +97,6 @@ internal sealed record SimOptions
     private static void CheckLevel(OptionResult result)
     {
         var text = result.Tokens[0].Value;
-        if (text != "all" && !CommandLineRules.TryWholeNumber(text, 1, out _)) result.AddError(CommandLineRules.WholeNumberExpected("--level", 1, text));
+        if (text != "all" && !CommandLineRules.TryLevels(text, out _)) result.AddError(CommandLineRules.LevelsExpected("--level", text, or: "all"));
     }
 }

@@ -7,14 +7,15 @@ using Engine.Mathematics;
 using Engine.Storage;
 using Game;
 using Game.Config;
+using Game.Progress;
 
 namespace Tools;
 
 /// <summary>
 /// Kills the real game in the middle of its saves, over and over, on one data folder. Each run starts a level
-/// (--level saves it), and a bot plays Seek rounds, each ending in a loss (which saves the loss's mark and then
-/// removes the progress, two writes) or a win (the next level saved); the run is killed as its first, second or
-/// third write begins, when its temp file appears, after a few microseconds more or none. After each kill the store must read, as the next start
+/// (--level saves it), and a bot plays Seek rounds, each writing the round's coins and bests as it ends and then,
+/// at the end screen's button, a loss (which saves the loss's mark and then removes the progress, two writes) or a
+/// win (the next level saved); the run is killed as its first, second, third or fourth write begins, when its temp file appears, after a few microseconds more or none. After each kill the store must read, as the next start
 /// reads it, without an error, and hold a state a finished save leaves: the progress from before, the level
 /// started, the next level, or nothing stored, never the loss's mark read as a level. A last start, not killed,
 /// must leave no temp file behind.
@@ -22,7 +23,11 @@ namespace Tools;
 public static class KillTest
 {
     /// <summary>The writes a run makes that a kill aims at, in order.</summary>
-    private static readonly string[] s_writes = { "the level's save at start", "the round's save (a win's next level or a loss's mark)", "the save after it (a loss's removal, or the next round's after a win)" };
+    private static readonly string[] s_writes =
+    {
+        "the level's save at start", "the round's end (its coins and bests)", "the round's save (a win's next level or a loss's mark)",
+        "the save after it (a loss's removal, or the next round's end after a win)",
+    };
 
     private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);
 
@@ -162,12 +167,14 @@ public static class KillTest
         }
     }
 
-    /// <summary>The level the next start plays, read through the game's own store and progress, and the first error that reading logged.</summary>
+    /// <summary>The level the next start plays, read through the game's own store, progress and records, and the first error that reading logged.</summary>
     private static (int Level, string? Problem) ReadAsTheGameDoes(string data)
     {
         var log = new LogSink();
         using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = data, Log = log });
         var level = GameModel.Load(new GameConfig()).Level;
+        // The player's records too: a record that does not read would be logged and moved aside at the next start.
+        PlayerRecords.Load();
         var error = log.Entries.FirstOrDefault(e => e.Level == LogLevel.Error);
         return (level, error.Message);
     }

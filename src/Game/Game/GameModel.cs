@@ -89,7 +89,11 @@ public sealed class GameModel
         Write(store);
     }
 
-    private static void Write(PreferenceStore store)
+    /// <summary>
+    /// Writes the store at once, every record in it, the way the progress is written: a failed write is shown to the
+    /// player and play goes on with what is kept in memory.
+    /// </summary>
+    internal static void Write(PreferenceStore store)
     {
         // A store that may not be written was announced once at start-up; every round need not say it again.
         if (store.ReadOnlyReason != null) return;

@@ -8,19 +8,30 @@ namespace Game.Tests.States;
 
 /// <summary>
 /// A game on a copy of the real content whose build list is the real main scene followed by the given level
-/// scenes (written as files, or left missing when their text is null). Removes the copy afterwards.
+/// scenes (written as files, or left missing when their text is null), or the real build list with its made
+/// levels (<see cref="WithTheRealBuild"/>). Removes the copy afterwards.
 /// </summary>
 internal sealed class FlowContent : IDisposable
 {
     private readonly string _root;
 
     public FlowContent(params (string Name, string? Json)[] levels)
-        : this(null, levels)
+        : this(null, null, levels)
     {
     }
 
+    /// <summary>A game on the data folder given (null: one of its own), which outlives it: the next game on it is this one restarted.</summary>
+    public static FlowContent OnData(string? dataDirectory, params (string Name, string? Json)[] levels) => new(null, dataDirectory, levels);
+
     /// <param name="prepare">Changes the copy before the game starts on it (the layer table is read as it starts).</param>
     public FlowContent(Action<string>? prepare, params (string Name, string? Json)[] levels)
+        : this(prepare, null, levels)
+    {
+    }
+
+    /// <param name="dataDirectory">The data folder to play on, kept afterwards (a second game on it is the first one restarted); null: one of its own.</param>
+    /// <param name="keepTheBuild">Keeps the real build list (and its made levels) instead of writing one of the given levels.</param>
+    private FlowContent(Action<string>? prepare, string? dataDirectory, (string Name, string? Json)[] levels, bool keepTheBuild = false)
     {
         _root = TestGame.NewTempFolder();
         CopyFolder(TestGame.RepoContent, _root);
@@ -32,10 +43,13 @@ internal sealed class FlowContent : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             if (json != null) File.WriteAllText(file, json);
         }
-        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
+        if (!keepTheBuild) File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
         prepare?.Invoke(_root);
-        Game = new TestGame(contentRoot: _root);
+        Game = new TestGame(contentRoot: _root, dataDirectory: dataDirectory);
     }
+
+    /// <summary>The real main scene, the ten levels and the levels made after them.</summary>
+    public static FlowContent WithTheRealBuild() => new(null, null, Array.Empty<(string, string?)>(), keepTheBuild: true);
 
     public TestGame Game { get; }
 

@@ -5,14 +5,15 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game.Config;
 using Game.LevelCheck;
+using Game.Progress;
 using Game.Replays;
 using Injection;
 
 namespace Game.States;
 
 /// <summary>
-/// Reads the progress, loads the level scene it names on top of the main scene, measures the level's ground
-/// rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
+/// Reads the progress, loads the level scene it names (or the level picked on the map) on top of the main scene,
+/// measures the level's ground rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
 /// unloaded, and level 1 is loaded instead; when level 1 itself cannot be played the reason stays on screen.
 /// </summary>
 public sealed class GameLoadState : GameState
@@ -38,6 +39,9 @@ public sealed class GameLoadState : GameState
     [Inject]
     private GameView _gameView = null!;
 
+    [Inject]
+    private PlayerRecords _records = null!;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<string> _problems = new();
     private GameModel _model = null!;
@@ -46,6 +50,8 @@ public sealed class GameLoadState : GameState
     public override void Initialize()
     {
         _model = GameModel.Load(_config);
+        // A level picked on the map is played as if it were stored; only the round's end writes the progress.
+        if (_records.TakeChosenLevel() is { } chosen) _model.Level = chosen;
         _context.Install(_model);
         var scenes = SceneManagerFront.Instance;
         if (scenes.GetScenePathByBuildIndex(_model.Level).Length == 0)
