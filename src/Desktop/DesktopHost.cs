@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Debug;
+using Desktop.Editor;
 using Desktop.Replays;
 using Desktop.Rendering;
 using Engine;
@@ -149,6 +150,7 @@ internal sealed class DesktopHost
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
             using var replays = new ReplayDesk(runtime, log, keepReplays, _options.Replay);
+            using var editing = new EditorDesk(runtime, log, _options, font, audio);
             if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replays);
 
             var autoPress = AutoPress.For(_options);
@@ -167,7 +169,9 @@ internal sealed class DesktopHost
                 runtime.Screen.Height = Raylib.GetRenderHeight();
                 // The game waits where it was (the end screen or the menu) while a replay is watched.
                 replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                if (!replays.Watching)
+                // The game also waits at its menu while levels are made and play-tested.
+                if (!replays.Watching) editing.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!replays.Watching && !editing.Active)
                 {
                     input.Poll(runtime.Input, runtime.Screen.Height);
                     _clock.Advance(_steps.Next());
@@ -187,6 +191,10 @@ internal sealed class DesktopHost
                 if (replays.Watching)
                 {
                     replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else if (editing.Active)
+                {
+                    editing.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
                 }
                 else
                 {
@@ -212,7 +220,7 @@ internal sealed class DesktopHost
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
                 // The time spent watching is not owed to the game.
-                if (replays.AfterFrame()) _steps.Skip();
+                if (replays.AfterFrame() | editing.AfterFrame()) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (layers != null && frame >= WarmupFrames) layers.EndFrame(drawn);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());

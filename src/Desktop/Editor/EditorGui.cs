@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Text;
+using Desktop.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Editor;
+
+/// <summary>
+/// The editor's panels, drawn straight with raylib in the game's font: labels, buttons that answer a press, and a
+/// text field that takes what is typed. Every text is turned into the bytes raylib draws once and kept, so a frame
+/// that shows what it showed before allocates nothing. Each button's place is kept by its label, so a script can
+/// press it as a person would.
+/// </summary>
+internal sealed class EditorGui
+{
+    public static readonly Color Ink = new(40, 34, 80, 255);
+    public static readonly Color Paper = new(250, 248, 255, 235);
+    public static readonly Color Accent = new(124, 108, 242, 255);
+    public static readonly Color Muted = new(120, 115, 150, 255);
+    public static readonly Color Bad = new(214, 56, 80, 255);
+    public static readonly Color Warn = new(214, 140, 30, 255);
+
+    private readonly HostFont _font;
+    private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Rectangle> _buttons = new(StringComparer.Ordinal);
+    private IEditorInput _input = null!;
+    private int _focus = -1;
+    private string _typed = string.Empty;
+
+    public EditorGui(HostFont font) => _font = font;
+
+    /// <summary>The press went to a panel this frame, not to the view under it.</summary>
+    public bool Took { get; private set; }
+
+    /// <summary>A text field has the keyboard.</summary>
+    public bool Typing => _focus >= 0;
+
+    public void Begin(IEditorInput input)
+    {
+        _input = input;
+        Took = false;
+    }
+
+    /// <summary>Where the button with that label was last drawn, for scripts.</summary>
+    public Rectangle? ButtonRect(string label) => _buttons.TryGetValue(label, out var r) ? r : null;
+
+    public void Panel(Rectangle r)
+    {
+        Raylib.DrawRectangleRounded(r, 0.04f, 6, Paper);
+        if (_input.Pressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(_input.Mouse, r)) Took = true;
+    }
+
+    public unsafe void Text(string text, Vector2 at, float size, Color color)
+    {
+        fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(_font.Font, (sbyte*)p, at, size, 1f, color);
+    }
+
+    public unsafe float Width(string text, float size)
+    {
+        fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(_font.Font, (sbyte*)p, size, 1f).X;
+    }
+
+    /// <summary>A button; true in the frame it is pressed. One that is on is filled. A script finds it by its key, its label unless told.</summary>
+    public bool Button(Rectangle r, string label, bool on = false, bool enabled = true, string? key = null)
+    {
+        _buttons[key ?? label] = r;
+        var hover = Raylib.CheckCollisionPointRec(_input.Mouse, r);
+        var fill = !enabled ? new Color(200, 198, 210, 255) : on ? Accent : hover ? new Color(228, 224, 255, 255) : new Color(240, 238, 250, 255);
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, fill);
+        var size = MathF.Min(r.Height * 0.55f, 22f);
+        var width = Width(label, size);
+        var shown = width > r.Width - 6f ? size * (r.Width - 6f) / width : size;
+        Text(label, new Vector2(r.X + (r.Width - Width(label, shown)) / 2f, r.Y + (r.Height - shown) / 2f), shown, on ? Color.White : enabled ? Ink : Muted);
+        if (!hover || !_input.Pressed(MouseButton.Left)) return false;
+        Took = true;
+        return enabled;
+    }
+
+    /// <summary>A line of a list, lit under the pointer; true in the frame it is pressed.</summary>
+    public bool Line(Rectangle r, string text, float size, Color color)
+    {
+        var hover = Raylib.CheckCollisionPointRec(_input.Mouse, r);
+        if (hover) Raylib.DrawRectangleRec(r, new Color(228, 224, 255, 255));
+        Text(text, new Vector2(r.X + 8f, r.Y + (r.Height - size) / 2f), size, color);
+        if (!hover || !_input.Pressed(MouseButton.Left)) return false;
+        Took = true;
+        return true;
+    }
+
+    /// <summary>A text field: a press focuses it, typing edits it, Enter or a press elsewhere gives the new text (null until then).</summary>
+    public string? Field(Rectangle r, int id, string value)
+    {
+        var focused = _focus == id;
+        var hover = Raylib.CheckCollisionPointRec(_input.Mouse, r);
+        string? done = null;
+        if (_input.Pressed(MouseButton.Left))
+        {
+            if (hover && !focused)
+            {
+                _focus = id;
+                _typed = value;
+                focused = true;
+                Took = true;
+            }
+            else if (!hover && focused)
+            {
+                done = _typed;
+                _focus = -1;
+                focused = false;
+            }
+        }
+        if (focused)
+        {
+            for (var c = _input.NextChar(); c != 0; c = _input.NextChar()) _typed += char.ConvertFromUtf32(c);
+            if (_input.Pressed(KeyboardKey.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
+            if (_input.Pressed(KeyboardKey.Enter) || _input.Pressed(KeyboardKey.KpEnter))
+            {
+                done = _typed;
+                _focus = -1;
+            }
+            else if (_input.Pressed(KeyboardKey.Escape))
+            {
+                _focus = -1;
+            }
+        }
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, focused ? Color.White : new Color(240, 238, 250, 255));
+        if (focused) Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 2f, Accent);
+        var size = MathF.Min(r.Height * 0.6f, 20f);
+        Text(focused ? _typed + "|" : value, new Vector2(r.X + 6f, r.Y + (r.Height - size) / 2f), size, Ink);
+        return done;
+    }
+
+    private byte[] Bytes(string text)
+    {
+        if (_bytes.TryGetValue(text, out var bytes)) return bytes;
+        // Texts typed or measured once are many; the cache is dropped before it grows without end.
+        if (_bytes.Count > 4096) _bytes.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        _bytes[text] = bytes;
+        return bytes;
+    }
+}

@@ -1,0 +1,90 @@
+using Desktop.Rendering;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Sound;
+using Engine.Timing;
+using Game.States;
+using Raylib_cs;
+
+namespace Desktop.Editor;
+
+/// <summary>
+/// A round of Hide or Seek on a level that is not in the build (the one being edited, or one of the player's own),
+/// played in a runtime of its own with a data folder of its own, so that nothing it plays touches the stored
+/// progress or the game waiting behind it. The level stands in for a build index and loads from the main scene
+/// the way the game loads any level; the mode's button is pressed when the menu opens. It is over when Escape is
+/// pressed or the end screen's button leaves the level.
+/// </summary>
+internal sealed class LevelTrial : IDisposable
+{
+    /// <summary>The build index the level stands in for: the first level's, whose menu and flow every player knows.</summary>
+    private const int StandInIndex = 1;
+
+    private readonly string _data;
+    private readonly StepClock _clock = new();
+    private readonly FrameSteps _steps;
+    private readonly AutoPress _press;
+    private readonly string _path;
+
+    public LevelTrial(byte[] level, string name, bool hide, string contentRoot, bool fixedStep, ISoundSink? sound)
+    {
+        _data = Path.Combine(Path.GetTempPath(), "hns-trial-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_data);
+        _steps = new FrameSteps(fixedStep);
+        _path = "levels/" + name + ".json";
+        Runtime = new Runtime(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = _data, Clock = _clock, Log = new LogSink() });
+        Runtime.Audio.Sink = sound;
+        Runtime.Settings.RunInBackground = true;
+        Runtime.Scenes.SceneUnloaded += scene =>
+        {
+            if (scene.Path == _path) Over = true;
+        };
+        using (Runtime.MakeCurrent())
+        {
+            Runtime.Scenes.ServeInPlace(StandInIndex, _path, level);
+            LevelStart.Open(Runtime.Scenes, StandInIndex);
+        }
+        _press = new AutoPress(new[] { (AutoPress.ButtonFor(hide ? "hide" : "seek"), "play-test") });
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Escape was pressed, or the round's end screen left the level.</summary>
+    public bool Over { get; private set; }
+
+    public void Update(DesktopInput input, int width, int height)
+    {
+        // Escape leaves the play-test rather than pausing it.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Over = true;
+        if (Over) return;
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
+        input.Poll(Runtime.Input, height);
+        _clock.Advance(_steps.Next());
+        using (Runtime.MakeCurrent()) Runtime.RunFrame();
+        _press.AfterFrame(Runtime);
+    }
+
+    public void Draw(SceneRenderer renderer, UiRenderer ui)
+    {
+        using (Runtime.MakeCurrent())
+        {
+            renderer.Draw(Runtime);
+            ui.Draw(Runtime);
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Audio.Sink = null;
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A scratch folder left behind in the temporary folder harms nothing.
+        }
+    }
+}
