@@ -39,6 +39,8 @@ internal sealed class EditorGui
     {
         _input = input;
         Took = false;
+        // Only what this frame draws can be pressed by a script.
+        _buttons.Clear();
     }
 
     /// <summary>Where the button with that label was last drawn, for scripts.</summary>

@@ -21,6 +21,7 @@ internal sealed class EditorScreen : IDisposable
     private const float DragPixels = 4f;
 
     private readonly LevelEditor _editor;
+    private readonly Engine.Diagnostics.LogSink _log;
     private readonly LevelCanvas _canvas;
     private readonly List<PaletteEntry> _palette;
     private readonly List<string> _graphs;
@@ -56,8 +57,9 @@ internal sealed class EditorScreen : IDisposable
     private string _positionText = string.Empty;
     private bool _framed;
 
-    public EditorScreen(LevelEditor editor, PrefabShapes shapes, List<PaletteEntry> palette, List<string> graphs, LiveChecker checker, LevelShelf shelf, EditorGui gui)
+    public EditorScreen(LevelEditor editor, PrefabShapes shapes, List<PaletteEntry> palette, List<string> graphs, LiveChecker checker, LevelShelf shelf, EditorGui gui, Engine.Diagnostics.LogSink log)
     {
+        _log = log;
         _editor = editor;
         _canvas = new LevelCanvas(shapes);
         _palette = palette;
@@ -124,10 +126,12 @@ internal sealed class EditorScreen : IDisposable
         {
             var path = _shelf.Save(_editor.Level, draft: !inspection.Passes);
             Message = (inspection.Passes ? EditorTexts.Saved : EditorTexts.SavedDraft) + path;
+            _log.Info(Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Message = EditorTexts.SaveFailed + e.Message;
+            _log.Error(Message);
         }
     }
 
@@ -187,7 +191,7 @@ internal sealed class EditorScreen : IDisposable
         {
             foreach (var problem in current.Problems) _problemLines.Add(Fit(problem.Text, layout.Check.Width - 16f, size));
             status = current.Passes ? (current.Problems.Count == 0 ? EditorTexts.NoProblems : string.Format(CultureInfo.InvariantCulture, EditorTexts.NoErrors, current.Problems.Count)) : EditorTexts.CannotPlay + current.FirstError;
-            if (current.Measures is { } m)
+            if (current.Measures is { } m && current.Sight != null)
             {
                 _measures = Fit(string.Format(CultureInfo.InvariantCulture, EditorTexts.Measures, m.seekerSees * 100f, m.hiddenShare * 100f, m.hiddenPockets, m.nearestHiderWalk, m.farthestWalk, m.clockRatio), layout.Check.Width - 16f, size);
             }

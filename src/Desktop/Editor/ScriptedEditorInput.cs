@@ -13,6 +13,7 @@ namespace Desktop.Editor;
 internal sealed class ScriptedEditorInput : IEditorInput
 {
     private const int DragFrames = 6;
+    private const int WaitFrames = 120;
 
     private readonly Queue<string> _steps;
     private readonly HashSet<KeyboardKey> _down = new();
@@ -24,6 +25,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
     private bool _leftReleased;
     private string? _current;
     private int _frame;
+    private int _waited;
 
     public ScriptedEditorInput(IEnumerable<string> lines)
     {
@@ -72,11 +74,12 @@ internal sealed class ScriptedEditorInput : IEditorInput
             }
             _current = _steps.Dequeue();
             _frame = 0;
+            _waited = 0;
         }
         var words = _current.Split(' ', 2);
         var finished = words[0] switch
         {
-            "button" => Click(gui.ButtonRect(words[1]) is { } r ? new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f) : throw new InvalidOperationException("no button " + words[1])),
+            "button" => Button(gui.ButtonRect(words[1]), words[1]),
             "click" => Click(Screen(screen, words[1], 0)),
             "drag" => Drag(Screen(screen, words[1], 0), Screen(screen, words[1], 2)),
             "key" => Key(words[1]),
@@ -87,6 +90,16 @@ internal sealed class ScriptedEditorInput : IEditorInput
         };
         _frame++;
         if (finished) _current = null;
+    }
+
+    /// <summary>A button not drawn yet (the editor opens in the first frames) is waited for, a while.</summary>
+    private bool Button(Rectangle? r, string label)
+    {
+        if (r is { } rect) return Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        if (++_waited > WaitFrames) throw new InvalidOperationException("the script presses " + label + ", a button the editor does not show");
+        // The press starts in the frame the button is there.
+        _frame = -1;
+        return false;
     }
 
     private bool Click(Vector2 at)

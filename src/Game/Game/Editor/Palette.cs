@@ -12,16 +12,19 @@ public static class Palette
 
     public static List<PaletteEntry> Of(string contentRoot)
     {
-        var entries = new List<PaletteEntry>();
+        // What every level needs first, then what shapes it.
+        var entries = new List<PaletteEntry>
+        {
+            new(PaletteKind.Seeker, UnitPrefab, "Seeker"),
+            new(PaletteKind.Hider, UnitPrefab, "Hider"),
+            new(PaletteKind.Coin, CoinPrefab, CoinPrefab),
+        };
         foreach (var name in Names(contentRoot, "prefabs/walls")) entries.Add(new PaletteEntry(PaletteKind.Wall, "walls/" + name, name));
         foreach (var name in new[] { "Door", "DoorWide" })
         {
             if (File.Exists(Path.Combine(contentRoot, "prefabs", name + ".json"))) entries.Add(new PaletteEntry(PaletteKind.Door, name, name));
         }
         foreach (var name in Names(contentRoot, "prefabs/furniture")) entries.Add(new PaletteEntry(PaletteKind.Furniture, "furniture/" + name, name));
-        entries.Add(new PaletteEntry(PaletteKind.Coin, CoinPrefab, CoinPrefab));
-        entries.Add(new PaletteEntry(PaletteKind.Seeker, UnitPrefab, "Seeker"));
-        entries.Add(new PaletteEntry(PaletteKind.Hider, UnitPrefab, "Hider"));
         foreach (var name in Names(contentRoot, "materials"))
         {
             if (name.StartsWith("floor", StringComparison.Ordinal)) entries.Add(new PaletteEntry(PaletteKind.Floor, "materials/" + name, name));

@@ -1,0 +1,94 @@
+using Desktop.Editor;
+using Engine.Content;
+using Game.Editor;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>The level editor in the real window, driven by a script of clicks and keys as a person would drive it.</summary>
+public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderTests(output, "hns-editor-")
+{
+    private string DataDir => _dir.FullName;
+
+    private string Log => File.ReadAllText(Path.Combine(DataDir, DesktopHost.LogFileName));
+
+    [NeedsFact(Needs.Display)]
+    public void A_wall_a_coin_and_two_units_placed_one_undone_and_saved_are_in_the_file_and_on_screen()
+    {
+        var script = Path.Combine(DataDir, "edit.script");
+        File.WriteAllLines(script, new[]
+        {
+            "button Wall", "drag -3 -3 3 -3",
+            "button Coin", "click 1 1",
+            "button Seeker", "click 0 0",
+            "button Hider", "click 2 2",
+            "key ctrl+z",
+            "check",
+            "button Save",
+            "wait 3",
+        });
+        var shot = Path.Combine(DataDir, "editor.png");
+
+        var result = HostProcess.Run("--edit", "--edit-script", script, "--window", "720x1280", "--frames", "240", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.DoesNotContain("[error]", Log);
+        // One unit is no round: the level is kept, as a draft.
+        var saved = Path.Combine(DataDir, LevelShelf.FolderName, EditorTexts.NewLevel + LevelShelf.DraftExtension);
+        Assert.Contains("[info] " + EditorTexts.SavedDraft + saved, Log);
+        var level = EditedLevel.Read(File.ReadAllBytes(saved), saved, EditorTexts.NewLevel);
+        var wall = Assert.Single(level.Items(EditedLevel.Walls));
+        Assert.Equal(("walls/Wall", new System.Numerics.Vector3(0f, 0f, -3f), new System.Numerics.Vector3(6f, 1f, 1f)), (wall.prefab, wall.position, wall.scale));
+        Assert.Equal(new System.Numerics.Vector3(1f, 0.5f, 1f), Assert.Single(level.Items(EditedLevel.Coins)).position);
+        var seeker = Assert.Single(level.Items(EditedLevel.Units));
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, 0f), seeker.position);
+        Assert.Equal(LevelEditor.SeekerGraph, ((AssetValue)seeker.set!["."][LevelEditor.GraphField]).asset);
+
+        // The screen shows the coin's gold and the seeker's red, and no hider's blue.
+        var image = PngImage.Read(shot);
+        Assert.True(Count(image, 255, 200, 61) > 200, "the coin is not on screen");
+        Assert.True(Count(image, 0x4D, 0x96, 0xFF, tolerance: 12) < 50, "the undone hider is on screen");
+    }
+
+    [NeedsFact(Needs.Display)]
+    public void A_level_file_that_does_not_read_says_where_and_opens_nothing()
+    {
+        var bad = Path.Combine(DataDir, "broken.json");
+        File.WriteAllText(bad, "{ \"objects\": [ { \"name\": \"Floor\", \"position\": [0, 1] } ] }");
+
+        var result = HostProcess.Run("--edit", bad, "--frames", "10", "--fixed-step", "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("[error] " + EditorTexts.CannotOpen + bad + ": objects[0].position: [x, y, z], three numbers", Log);
+        Assert.DoesNotContain("Editing level", Log);
+    }
+
+    [NeedsFact(Needs.Display)]
+    public void A_save_into_a_folder_that_cannot_be_written_says_so_and_the_edit_stays()
+    {
+        var notAFolder = Path.Combine(DataDir, "file");
+        File.WriteAllText(notAFolder, "in the way");
+        var script = Path.Combine(DataDir, "edit.script");
+        File.WriteAllLines(script, new[] { "button Coin", "click 1 1", "check", "button Save", "wait 3" });
+
+        var result = HostProcess.Run("--edit", "--edit-script", script, "--levels-dir", notAFolder, "--frames", "120", "--fixed-step", "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("[error] " + EditorTexts.SaveFailed, Log);
+        Assert.Contains("HideAndSeek closed after 120 frames", Log);
+    }
+
+    private static int Count(PngImage image, int r, int g, int b, int tolerance = 8)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (pr, pg, pb) = image[x, y];
+                if (Math.Abs(pr - r) <= tolerance && Math.Abs(pg - g) <= tolerance && Math.Abs(pb - b) <= tolerance) count++;
+            }
+        }
+        return count;
+    }
+}
