@@ -50,6 +50,35 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(Count(image, 0x4D, 0x96, 0xFF, tolerance: 12) < 50, "the undone hider is on screen");
     }
 
+    /// <summary>Escape leaves a play-test for the editor as it was: the edit is there and can still be undone and redone, and nothing of the round was stored.</summary>
+    [NeedsFact(Needs.Display)]
+    public void A_play_test_returns_to_the_editor_with_its_history_and_stores_nothing()
+    {
+        var script = Path.Combine(DataDir, "edit.script");
+        File.WriteAllLines(script, new[]
+        {
+            "button Coin", "click 1.5 -1.5", "click -1.5 -1.5", "check",
+            "button Play Hide", "wait 240", "key escape", "wait 5",
+            "key ctrl+z", "check", "button Save", "wait 3",
+        });
+        var shot = Path.Combine(DataDir, "editor.png");
+
+        var result = HostProcess.Run("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "420", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.DoesNotContain("[error]", log);
+        Assert.Contains("[info] Play-testing Level1 copy (hide)", log);
+        Assert.Contains("[info] Change state Game.States.GamePlayHideState", log);
+        var saved = Path.Combine(DataDir, LevelShelf.FolderName, "Level1 copy" + LevelShelf.Extension);
+        Assert.Contains("[info] " + EditorTexts.Saved + saved, log);
+        // Level1's eight coins, and the first of the two placed: the undo after the round took back the second.
+        var coins = EditedLevel.Read(File.ReadAllBytes(saved), saved, "Level1 copy").Items(EditedLevel.Coins);
+        Assert.Equal(9, coins.Count);
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 0.5f, -1.5f), coins[^1].position);
+        Assert.False(File.Exists(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName)), "the play-test wrote the player's store");
+    }
+
     [NeedsFact(Needs.Display)]
     public void A_level_file_that_does_not_read_says_where_and_opens_nothing()
     {

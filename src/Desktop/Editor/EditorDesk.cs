@@ -69,13 +69,13 @@ internal sealed class EditorDesk : IDisposable
             _list ??= new MyLevelsScreen(_shelf, _gui);
             _askedList = false;
         }
+        _script?.Advance(_trial == null ? _editor : null, _gui);
         if (_trial != null)
         {
-            _trial.Update(input, width, height);
+            _trial.Update(input, Input, width, height);
             if (_trial.Over) EndTrial();
             return;
         }
-        _script?.Advance(_editor, _gui);
         _editor?.Update(Input, width, height);
     }
 
@@ -250,7 +250,7 @@ internal sealed class EditorDesk : IDisposable
             rect.Size = new System.Numerics.Vector2(440f, 110f);
             rect.AnchoredPosition = new System.Numerics.Vector2(x, 420f);
         }
-        if (copy.GetComponentInChildren<TextLabel>() is { } label) label.Text = caption;
+        if (copy.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.Text = caption;
         copy.GetComponent<Button>()?.AddListener(pressed);
     }
 }

@@ -155,6 +155,14 @@ internal sealed class EditorScreen : IDisposable
         _camera.Frame(min, max);
     }
 
+    /// <summary>Waits for the check of the level as it stands, for a script: a person sees the panel fill, a script must know it has.</summary>
+    public bool AwaitCheck()
+    {
+        AskCheck();
+        _shown = _checker.WaitFor(_editor.History.Version);
+        return true;
+    }
+
     private void AskCheck()
     {
         var version = _editor.History.Version;

@@ -52,10 +52,11 @@ internal sealed class LevelTrial : IDisposable
     /// <summary>Escape was pressed, or the round's end screen left the level.</summary>
     public bool Over { get; private set; }
 
-    public void Update(DesktopInput input, int width, int height)
+    /// <param name="keys">Where Escape is read: the devices, or the script that stands in for them.</param>
+    public void Update(DesktopInput input, IEditorInput keys, int width, int height)
     {
         // Escape leaves the play-test rather than pausing it.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Over = true;
+        if (keys.Pressed(KeyboardKey.Escape)) Over = true;
         if (Over) return;
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;

@@ -8,7 +8,8 @@ namespace Desktop.Editor;
 /// Input that a script gives the editor in place of the devices, one step after another, each as the frames a person
 /// would take: "button LABEL" presses a button where the editor drew it, "click X Z" and "drag X Z X Z" press at
 /// ground points (metres) through the view, "key ctrl+shift+Z" presses a key with its modifiers held, "type TEXT"
-/// types, "wait N" lets N frames go by and "check" waits until the checker has seen the level as it stands.
+/// types, "wait N" lets N frames go by and "check" waits until the checker has seen the level as it stands (holding
+/// the frame, so that a script runs alike on a fast machine and a slow one).
 /// </summary>
 internal sealed class ScriptedEditorInput : IEditorInput
 {
@@ -85,7 +86,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
             "key" => Key(words[1]),
             "type" => Type(words[1]),
             "wait" => _frame >= int.Parse(words[1], CultureInfo.InvariantCulture),
-            "check" => screen?.Current != null,
+            "check" => screen?.AwaitCheck() ?? throw new InvalidOperationException("no editor is open to check"),
             _ => throw new InvalidOperationException("no script step " + _current),
         };
         _frame++;
