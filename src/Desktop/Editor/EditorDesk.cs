@@ -143,7 +143,7 @@ internal sealed class EditorDesk : IDisposable
         _graphs ??= Palette.Graphs(root);
         _shapes ??= MeasureShapes(root, _palette);
         _editor?.Dispose();
-        _editor = new EditorScreen(new LevelEditor(level), _shapes, _palette, _graphs, new LiveChecker(root), _shelf, _gui, _log);
+        _editor = new EditorScreen(new LevelEditor(level), _shapes, _palette, _graphs, root, _shelf, _gui, _log);
         _log.Info("Editing level " + level.Name);
     }
 

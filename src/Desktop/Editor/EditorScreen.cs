@@ -26,6 +26,7 @@ internal sealed class EditorScreen : IDisposable
     private readonly List<PaletteEntry> _palette;
     private readonly List<string> _graphs;
     private readonly LiveChecker _checker;
+    private readonly string _contentRoot;
     private readonly LevelShelf _shelf;
     private readonly EditorCamera _camera = new();
     private readonly EditorGui _gui;
@@ -56,15 +57,21 @@ internal sealed class EditorScreen : IDisposable
     private string _floorText = string.Empty;
     private string _positionText = string.Empty;
     private bool _framed;
+    private BalanceRun? _balance;
+    private int _balanceVersion;
+    private int _balanceSeen = -1;
+    private string _balanceHide = string.Empty;
+    private string _balanceSeek = string.Empty;
 
-    public EditorScreen(LevelEditor editor, PrefabShapes shapes, List<PaletteEntry> palette, List<string> graphs, LiveChecker checker, LevelShelf shelf, EditorGui gui, Engine.Diagnostics.LogSink log)
+    public EditorScreen(LevelEditor editor, PrefabShapes shapes, List<PaletteEntry> palette, List<string> graphs, string contentRoot, LevelShelf shelf, EditorGui gui, Engine.Diagnostics.LogSink log)
     {
+        _contentRoot = contentRoot;
+        _checker = new LiveChecker(contentRoot);
         _log = log;
         _editor = editor;
         _canvas = new LevelCanvas(shapes);
         _palette = palette;
         _graphs = graphs;
-        _checker = checker;
         _shelf = shelf;
         _gui = gui;
     }
@@ -98,6 +105,7 @@ internal sealed class EditorScreen : IDisposable
         AskCheck();
         if (_checker.Latest is { } latest && latest != _shown) _shown = latest;
         RefreshLabels(layout, width, height);
+        RefreshBalance();
         _gui.Begin(input);
     }
 
@@ -116,7 +124,11 @@ internal sealed class EditorScreen : IDisposable
         if (!_gui.Typing) HandleKeys(input);
     }
 
-    public void Dispose() => _checker.Dispose();
+    public void Dispose()
+    {
+        _balance?.Dispose();
+        _checker.Dispose();
+    }
 
     /// <summary>Saves the level, as a draft when the checker finds errors in it; a folder that cannot be written says so and the edit stays.</summary>
     public void Save()
@@ -267,8 +279,46 @@ internal sealed class EditorScreen : IDisposable
         x += playWidth + gap;
         if (_gui.Button(new Rectangle(x, y, playWidth, row - gap), EditorTexts.PlaySeek, enabled: playable)) Request = EditorRequest.PlaySeek;
         x += playWidth + gap;
+        if (_gui.Button(new Rectangle(x, y, playWidth * 0.8f, row - gap), EditorTexts.Balance, on: _balance is { Finished: false }, enabled: playable)) StartBalance();
+        x += playWidth * 0.8f + gap;
         var size = StatusTextSize(layout);
         _gui.Text(_status, new Vector2(x, y + (row - gap - size) / 2f), size, _statusIsProblem ? EditorGui.Bad : EditorGui.Ink);
+    }
+
+    /// <summary>Rounds of both modes on the level as it stands, on all cores; a run under way is stopped for the new one.</summary>
+    private void StartBalance()
+    {
+        _balance?.Dispose();
+        _balance = new BalanceRun(_contentRoot, _editor.Level.Write(), _editor.Level.Name);
+        _balanceVersion = _editor.History.Version;
+        _balanceSeen = -1;
+    }
+
+    /// <summary>The balance's lines, made again only when another round has ended.</summary>
+    private void RefreshBalance()
+    {
+        if (_balance == null) return;
+        var (hideWins, hidePlayed, seekWins, seekPlayed, failure) = _balance.Progress;
+        var seen = hidePlayed * 1000 + seekPlayed + (failure == null ? 0 : 1_000_000);
+        if (seen == _balanceSeen) return;
+        _balanceSeen = seen;
+        if (failure != null)
+        {
+            _balanceHide = EditorTexts.Balance + ": " + failure;
+            _balanceSeek = string.Empty;
+            return;
+        }
+        var stale = _balanceVersion != _editor.History.Version ? EditorTexts.Earlier : string.Empty;
+        _balanceHide = Rate("Hide", hideWins, hidePlayed) + stale;
+        _balanceSeek = Rate("Seek", seekWins, seekPlayed) + stale;
+    }
+
+    private string Rate(string mode, int wins, int played)
+    {
+        var (low, high) = Game.Bots.WinInterval.Of(wins, played);
+        var rate = played == 0 ? 0.0 : 100.0 * wins / played;
+        var line = string.Format(CultureInfo.InvariantCulture, EditorTexts.BalanceResult, mode, rate, low * 100, high * 100, played);
+        return played < _balance!.RoundsPerMode ? line + " / " + _balance.RoundsPerMode : line;
     }
 
     private void DrawPalette(EditorLayout layout, IEditorInput input)
@@ -392,6 +442,13 @@ internal sealed class EditorScreen : IDisposable
         if (_measures.Length > 0)
         {
             _gui.Text(_measures, new Vector2(x, y), size, EditorGui.Ink);
+            y += size * 1.5f;
+        }
+        if (_balanceHide.Length > 0)
+        {
+            _gui.Text(_balanceHide, new Vector2(x, y), size, EditorGui.Ink);
+            y += size * 1.4f;
+            _gui.Text(_balanceSeek, new Vector2(x, y), size, EditorGui.Ink);
             y += size * 1.5f;
         }
         var current = Current;

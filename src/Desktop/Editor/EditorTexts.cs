@@ -48,8 +48,8 @@ internal static class EditorTexts
     public const string Draft = "draft";
     public const string NoLevels = "No levels yet: make one with Edit.";
     public const string Measures = "Sight {0:0}% · hidden {1:0}% in {2} pockets · walks {3:0.0}/{4:0.0} m · clock {5:0.00}x";
-    public const string BalanceRunning = "Balancing: playing rounds…";
-    public const string BalanceResult = "{0}: player wins {1:0}% ({2:0}–{3:0}%) of {4}";
+    public const string BalanceResult = "{0}: the player wins {1:0}% (95%: {2:0}–{3:0}%) of {4}";
+    public const string Earlier = " (before the last changes)";
     public const string TrialHint = "Play-test · Escape returns to the editor";
     public const string EditMenu = "EDIT";
     public const string MyLevelsMenu = "MY LEVELS";

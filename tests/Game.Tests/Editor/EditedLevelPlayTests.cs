@@ -63,6 +63,19 @@ public sealed class EditedLevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_balance_plays_each_mode_with_its_bot_and_counts_the_players_wins()
+    {
+        using var run = new BalanceRun(TestGame.RepoContent, SmallRoom("Balanced").Write(), "Balanced", roundsPerMode: 3, jobs: 3);
+        run.Wait();
+        var (hideWins, hidePlayed, seekWins, seekPlayed, failure) = run.Progress;
+        Assert.Null(failure);
+        Assert.Equal((3, 3), (hidePlayed, seekPlayed));
+        Assert.InRange(hideWins, 0, 3);
+        Assert.InRange(seekWins, 0, 3);
+        Assert.True(run.Finished);
+    }
+
+    [Fact]
     public void A_problem_leads_back_to_the_object_it_names()
     {
         var editor = new LevelEditor(SmallRoom("Sealed"));
