@@ -23,6 +23,7 @@ internal sealed class EditorGui
     private readonly HostFont _font;
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Rectangle> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, float), float> _widths = new();
     private IEditorInput _input = null!;
     private int _focus = -1;
     private string _typed = string.Empty;
@@ -48,34 +49,59 @@ internal sealed class EditorGui
 
     public void Panel(Rectangle r)
     {
-        Raylib.DrawRectangleRounded(r, 0.04f, 6, Paper);
+        PaintPanel(r);
+        Claim(r);
+    }
+
+    /// <summary>A press inside the rectangle is the panels', not the view's.</summary>
+    public void Claim(Rectangle r)
+    {
         if (_input.Pressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(_input.Mouse, r)) Took = true;
     }
+
+    public static void PaintPanel(Rectangle r) => Raylib.DrawRectangleRounded(r, 0.04f, 6, Paper);
 
     public unsafe void Text(string text, Vector2 at, float size, Color color)
     {
         fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(_font.Font, (sbyte*)p, at, size, 1f, color);
     }
 
+    /// <summary>The text's width at the size; kept, since the panels measure the same labels every frame.</summary>
     public unsafe float Width(string text, float size)
     {
-        fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(_font.Font, (sbyte*)p, size, 1f).X;
+        if (_widths.TryGetValue((text, size), out var width)) return width;
+        if (_widths.Count > 4096) _widths.Clear();
+        fixed (byte* p = Bytes(text)) width = Raylib.MeasureTextEx(_font.Font, (sbyte*)p, size, 1f).X;
+        _widths[(text, size)] = width;
+        return width;
     }
 
     /// <summary>A button; true in the frame it is pressed. One that is on is filled. A script finds it by its key, its label unless told.</summary>
     public bool Button(Rectangle r, string label, bool on = false, bool enabled = true, string? key = null)
     {
-        _buttons[key ?? label] = r;
+        var (hover, pressed) = Hit(r, key ?? label);
+        PaintButton(r, label, on, enabled, hover);
+        return pressed && enabled;
+    }
+
+    /// <summary>A button's answer without its drawing (a kept picture draws it): whether the pointer is over it and pressed it.</summary>
+    public (bool Hover, bool Pressed) Hit(Rectangle r, string key)
+    {
+        _buttons[key] = r;
         var hover = Raylib.CheckCollisionPointRec(_input.Mouse, r);
+        var pressed = hover && _input.Pressed(MouseButton.Left);
+        if (pressed) Took = true;
+        return (hover, pressed);
+    }
+
+    public void PaintButton(Rectangle r, string label, bool on, bool enabled, bool hover)
+    {
         var fill = !enabled ? new Color(200, 198, 210, 255) : on ? Accent : hover ? new Color(228, 224, 255, 255) : new Color(240, 238, 250, 255);
         Raylib.DrawRectangleRounded(r, 0.3f, 6, fill);
         var size = MathF.Min(r.Height * 0.55f, 22f);
         var width = Width(label, size);
         var shown = width > r.Width - 6f ? size * (r.Width - 6f) / width : size;
         Text(label, new Vector2(r.X + (r.Width - Width(label, shown)) / 2f, r.Y + (r.Height - shown) / 2f), shown, on ? Color.White : enabled ? Ink : Muted);
-        if (!hover || !_input.Pressed(MouseButton.Left)) return false;
-        Took = true;
-        return enabled;
     }
 
     /// <summary>A line of a list, lit under the pointer; true in the frame it is pressed.</summary>

@@ -32,6 +32,7 @@ internal sealed class EditorScreen : IDisposable
     private readonly EditorGui _gui;
     private readonly List<ItemRef> _boxed = new();
     private readonly List<string> _problemLines = new();
+    private readonly KeptPicture<PaletteKey> _palettePicture = new();
     private PaletteEntry? _armed;
     private int _grid = 1;
     private bool _heat = true;
@@ -114,7 +115,7 @@ internal sealed class EditorScreen : IDisposable
     {
         var layout = EditorLayout.For(width, height);
         Raylib.ClearBackground(new Color(236, 232, 248, 255));
-        _canvas.Draw(_editor.Level, _camera, Grid, _editor.Selection, _dragOffset, _shown, _heat, _gui);
+        _canvas.DrawKept(_editor.Level, _editor.History.Version, SelectionSignature(), _camera, Grid, _editor.Selection, _dragOffset, _shown, _heat, _gui);
         DrawBoxSelection(input);
         DrawTools(layout);
         DrawPalette(layout, input);
@@ -128,6 +129,8 @@ internal sealed class EditorScreen : IDisposable
     {
         _balance?.Dispose();
         _checker.Dispose();
+        _canvas.Dispose();
+        _palettePicture.Dispose();
     }
 
     /// <summary>Saves the level, as a draft when the checker finds errors in it; a folder that cannot be written says so and the edit stays.</summary>
@@ -256,8 +259,8 @@ internal sealed class EditorScreen : IDisposable
         _gui.Panel(r);
         var row = layout.Row;
         var gap = 4f;
-        var first = new[] { EditorTexts.Undo, EditorTexts.Redo, s_gridLabels[_grid], EditorTexts.Heat, EditorTexts.Save, EditorTexts.Close };
-        var width = (r.Width - gap * (first.Length + 1)) / first.Length;
+        const int FirstRow = 6;
+        var width = (r.Width - gap * (FirstRow + 1)) / FirstRow;
         var x = r.X + gap;
         var y = r.Y + gap / 2f;
         if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Undo, enabled: _editor.History.CanUndo)) _editor.Undo();
@@ -321,31 +324,56 @@ internal sealed class EditorScreen : IDisposable
         return played < _balance!.RoundsPerMode ? line + " / " + _balance.RoundsPerMode : line;
     }
 
+    /// <summary>What the palette's picture shows: drawn again when the entry picked, the one under the pointer, the scroll or the window changes.</summary>
+    private readonly record struct PaletteKey(int Armed, int Hover, float Scroll, float X, float Y, float Width, float Height);
+
     private void DrawPalette(EditorLayout layout, IEditorInput input)
     {
         var r = layout.Palette;
-        _gui.Panel(r);
+        _gui.Claim(r);
         var title = MathF.Min(layout.Row * 0.6f, 20f);
-        _gui.Text(EditorTexts.Palette, new Vector2(r.X + 8f, r.Y + 6f), title, EditorGui.Muted);
-        if (_gui.Button(new Rectangle(r.X + r.Width - 90f, r.Y + 4f, 84f, title + 6f), EditorTexts.Select, on: _armed == null)) _armed = null;
+        var select = new Rectangle(r.X + r.Width - 90f, r.Y + 4f, 84f, title + 6f);
+        var (selectHover, selectPressed) = _gui.Hit(select, EditorTexts.Select);
+        if (selectPressed) _armed = null;
         var top = r.Y + title + 14f;
         var area = new Rectangle(r.X, top, r.Width, r.Y + r.Height - top - 4f);
-        if (Raylib.CheckCollisionPointRec(input.Mouse, area)) _paletteScroll = MathF.Max(0f, _paletteScroll - input.Wheel * layout.Row);
+        var inArea = Raylib.CheckCollisionPointRec(input.Mouse, area);
+        if (inArea) _paletteScroll = MathF.Max(0f, _paletteScroll - input.Wheel * layout.Row);
         var columns = r.Width > 300f ? 3 : 2;
         var cell = (r.Width - 8f) / columns;
         var height = layout.Row * 0.9f;
         var rows = (_palette.Count + columns - 1) / columns;
         _paletteScroll = MathF.Min(_paletteScroll, MathF.Max(0f, rows * height - area.Height));
-        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        var hovered = selectHover ? -2 : -1;
         for (var i = 0; i < _palette.Count; i++)
         {
-            var entry = _palette[i];
-            var cellRect = new Rectangle(r.X + 4f + (i % columns) * cell, top + (i / columns) * height - _paletteScroll, cell - 4f, height - 4f);
+            var cellRect = PaletteCell(i, r, top, columns, cell, height);
             if (cellRect.Y + cellRect.Height < area.Y || cellRect.Y > area.Y + area.Height) continue;
-            if (_gui.Button(cellRect, entry.Label, on: _armed == entry) && Raylib.CheckCollisionPointRec(input.Mouse, area)) Pick(entry);
+            var (hover, pressed) = _gui.Hit(cellRect, _palette[i].Label);
+            if (!inArea) continue;
+            if (hover) hovered = i;
+            if (pressed) Pick(_palette[i]);
         }
-        Raylib.EndScissorMode();
+        var armed = _armed == null ? -1 : _palette.IndexOf(_armed);
+        if (_palettePicture.Begin(new PaletteKey(armed, hovered, _paletteScroll, r.X, r.Y, r.Width, r.Height), r))
+        {
+            EditorGui.PaintPanel(r);
+            _gui.Text(EditorTexts.Palette, new Vector2(r.X + 8f, r.Y + 6f), title, EditorGui.Muted);
+            _gui.PaintButton(select, EditorTexts.Select, armed < 0, true, selectHover);
+            _palettePicture.Clip(area);
+            for (var i = 0; i < _palette.Count; i++)
+            {
+                var cellRect = PaletteCell(i, r, top, columns, cell, height);
+                if (cellRect.Y + cellRect.Height >= area.Y && cellRect.Y <= area.Y + area.Height) _gui.PaintButton(cellRect, _palette[i].Label, i == armed, true, i == hovered);
+            }
+            Raylib.EndScissorMode();
+            _palettePicture.End();
+        }
+        _palettePicture.Show();
     }
+
+    private Rectangle PaletteCell(int i, Rectangle r, float top, int columns, float cell, float height) =>
+        new(r.X + 4f + (i % columns) * cell, top + (i / columns) * height - _paletteScroll, cell - 4f, height - 4f);
 
     /// <summary>A floor entry lays its material at once; any other waits for a press in the view.</summary>
     private void Pick(PaletteEntry entry)

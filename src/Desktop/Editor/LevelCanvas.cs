@@ -14,7 +14,7 @@ namespace Desktop.Editor;
 /// marked), the coins, the grid, what is selected, and over it the heat map and the places problems show. It finds
 /// what lies under a point the same way, so what is drawn is what is picked.
 /// </summary>
-internal sealed class LevelCanvas
+internal sealed class LevelCanvas : IDisposable
 {
     public const float UnitRadius = 0.35f;
     public const float CoinRadius = 0.3f;
@@ -30,8 +30,31 @@ internal sealed class LevelCanvas
     private static readonly List<FieldValues> s_noComponents = new();
 
     private readonly PrefabShapes _shapes;
+    private readonly KeptPicture<Key> _picture = new();
 
     public LevelCanvas(PrefabShapes shapes) => _shapes = shapes;
+
+    /// <summary>What the picture was drawn from: while none of it changes, the frame shows the picture it kept.</summary>
+    private readonly record struct Key(int Version, int Selection, Vector2 Drag, Vector2 Centre, float Scale, float X, float Y, float Width, float Height, LevelInspection? Inspection, bool Heat, float Grid);
+
+    /// <summary>
+    /// Draws the level as <see cref="Draw"/> does into a picture kept between frames, drawn again only when the
+    /// level, the selection, the view, the inspection or the overlay changes: most frames of an editor change
+    /// none of them, and then cost one textured quad whatever the level's size.
+    /// </summary>
+    public void DrawKept(EditedLevel level, int version, int selection, EditorCamera camera, float grid, List<ItemRef> selected, Vector2 dragOffset, LevelInspection? inspection, bool heat, EditorGui gui)
+    {
+        var view = camera.Viewport;
+        if (_picture.Begin(new Key(version, selection, dragOffset, camera.Centre, camera.PixelsPerMetre, view.X, view.Y, view.Width, view.Height, inspection, heat, grid), view))
+        {
+            // The picture is the view's size: it clips the drawing itself.
+            Draw(level, camera, grid, selected, dragOffset, inspection, heat, gui, clip: false);
+            _picture.End();
+        }
+        _picture.Show();
+    }
+
+    public void Dispose() => _picture.Dispose();
 
     /// <summary>The unit the game makes the seeker: the one nearest the origin (the first of equally near ones).</summary>
     public static int SeekerIndex(List<SceneObjectFile> units)
@@ -59,10 +82,10 @@ internal sealed class LevelCanvas
         return seeker == 1 ? 0 : 1;
     }
 
-    public void Draw(EditedLevel level, EditorCamera camera, float grid, List<ItemRef> selection, Vector2 dragOffset, LevelInspection? inspection, bool heat, EditorGui gui)
+    public void Draw(EditedLevel level, EditorCamera camera, float grid, List<ItemRef> selection, Vector2 dragOffset, LevelInspection? inspection, bool heat, EditorGui gui, bool clip = true)
     {
         Raylib.DrawRectangleRec(camera.Viewport, s_ground);
-        Raylib.BeginScissorMode((int)camera.Viewport.X, (int)camera.Viewport.Y, (int)camera.Viewport.Width, (int)camera.Viewport.Height);
+        if (clip) Raylib.BeginScissorMode((int)camera.Viewport.X, (int)camera.Viewport.Y, (int)camera.Viewport.Width, (int)camera.Viewport.Height);
         foreach (var root in level.Scene.objects)
         {
             if (root.layer == "Floor") DrawFloor(root, camera);
@@ -95,7 +118,7 @@ internal sealed class LevelCanvas
                 Raylib.DrawCircleLinesV(p, 13f, problem.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn);
             }
         }
-        Raylib.EndScissorMode();
+        if (clip) Raylib.EndScissorMode();
     }
 
     /// <summary>The topmost placed object under the ground point: units and coins over doors, furniture and walls.</summary>

@@ -171,5 +171,14 @@ public sealed class EditedLevel
         return i >= 0 ? i : throw new InvalidOperationException("the level has no root object " + name);
     }
 
-    private int FindRoot(string name) => Scene.objects.FindIndex(o => o.name == name);
+    /// <summary>A loop rather than a predicate, since the editor's frame asks this of every group it draws.</summary>
+    private int FindRoot(string name)
+    {
+        var objects = Scene.objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].name == name) return i;
+        }
+        return -1;
+    }
 }
