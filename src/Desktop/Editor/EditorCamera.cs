@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Desktop.Editor;
 
 /// <summary>
-/// The editor's view from straight above, without perspective: world x runs right and world z down the screen
-/// (as the ground is seen from above), zoomed about the pointer with the wheel and panned by dragging.
+/// The editor's view from straight above, without perspective: world x runs right and world z up the screen, as
+/// the game's own camera shows a level, zoomed about the pointer with the wheel and panned by dragging.
 /// </summary>
 internal sealed class EditorCamera
 {
@@ -21,9 +21,9 @@ internal sealed class EditorCamera
 
     private Vector2 ViewMiddle => new(Viewport.X + Viewport.Width / 2f, Viewport.Y + Viewport.Height / 2f);
 
-    public Vector2 ToScreen(Vector2 ground) => ViewMiddle + (ground - Centre) * PixelsPerMetre;
+    public Vector2 ToScreen(Vector2 ground) => ViewMiddle + Flip(ground - Centre) * PixelsPerMetre;
 
-    public Vector2 ToGround(Vector2 screen) => Centre + (screen - ViewMiddle) / PixelsPerMetre;
+    public Vector2 ToGround(Vector2 screen) => Centre + Flip(screen - ViewMiddle) / PixelsPerMetre;
 
     /// <summary>One notch of the wheel zooms by an eighth, keeping the ground under the pointer where it is.</summary>
     public void ZoomAt(Vector2 screen, float notches)
@@ -33,7 +33,10 @@ internal sealed class EditorCamera
         Centre += before - ToGround(screen);
     }
 
-    public void Pan(Vector2 pixels) => Centre -= pixels / PixelsPerMetre;
+    public void Pan(Vector2 pixels) => Centre -= Flip(pixels) / PixelsPerMetre;
+
+    /// <summary>Screen rows run down, world z up the screen.</summary>
+    private static Vector2 Flip(Vector2 v) => new(v.X, -v.Y);
 
     /// <summary>Shows the ground rectangle whole, with a margin.</summary>
     public void Frame(Vector2 min, Vector2 max)

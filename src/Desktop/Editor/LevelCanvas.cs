@@ -212,7 +212,7 @@ internal sealed class LevelCanvas : IDisposable
         if (mark == null) return;
         // Beside the disc, in ink, so that it reads at any zoom and on any colour.
         var size = MathF.Max(14f, UnitRadius * camera.PixelsPerMetre);
-        var p = camera.ToScreen(at + new Vector2(UnitRadius, -UnitRadius));
+        var p = camera.ToScreen(at + new Vector2(UnitRadius, UnitRadius));
         gui.Text(mark, new Vector2(p.X, p.Y - size * 0.8f), size, EditorGui.Ink);
     }
 
@@ -231,8 +231,10 @@ internal sealed class LevelCanvas : IDisposable
         // A grid finer than a few pixels would be a grey wash: coarser lines stand for it.
         while (step * camera.PixelsPerMetre < 8f) step *= 2f;
         var view = camera.Viewport;
-        var min = camera.ToGround(new Vector2(view.X, view.Y));
-        var max = camera.ToGround(new Vector2(view.X + view.Width, view.Y + view.Height));
+        var a = camera.ToGround(new Vector2(view.X, view.Y));
+        var b = camera.ToGround(new Vector2(view.X + view.Width, view.Y + view.Height));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
         for (var x = MathF.Floor(min.X / step) * step; x <= max.X; x += step)
         {
             var sx = camera.ToScreen(new Vector2(x, 0f)).X;
@@ -253,7 +255,8 @@ internal sealed class LevelCanvas : IDisposable
     /// <summary>Orange where the seeker's start sees the floor, blue where the floor is well hidden.</summary>
     private static void DrawHeat(FloorSight sight, EditorCamera camera)
     {
-        var side = MathF.Max(1f, FloorSight.Step * camera.PixelsPerMetre);
+        // The samples lie on a grid turned from the axes: squares a little larger than a step cover the floor without gaps.
+        var side = MathF.Max(1f, FloorSight.Step * 1.25f * camera.PixelsPerMetre);
         for (var i = 0; i < sight.Points.Length; i++)
         {
             var seen = sight.SeenFromSeeker[i];
