@@ -80,6 +80,23 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
     }
 
     [NeedsFact(Needs.Display)]
+    public void The_end_screens_button_ends_a_play_test()
+    {
+        var script = Path.Combine(DataDir, "edit.script");
+        File.WriteAllLines(script, new[] { "check", "button Play Seek", "press BtnRestart", "wait 5", "button Save", "wait 3" });
+
+        var result = HostProcess.Run("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.DoesNotContain("[error]", log);
+        Assert.Contains("[info] Pressed BtnRestart (--edit-script)", log);
+        Assert.Contains("[info] Play-test over: back to the editor", log);
+        Assert.Contains("[info] " + EditorTexts.Saved, log);
+        Assert.False(File.Exists(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName)), "the play-test wrote the player's store");
+    }
+
+    [NeedsFact(Needs.Display)]
     public void A_level_file_that_does_not_read_says_where_and_opens_nothing()
     {
         var bad = Path.Combine(DataDir, "broken.json");

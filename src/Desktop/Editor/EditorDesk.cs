@@ -69,9 +69,10 @@ internal sealed class EditorDesk : IDisposable
             _list ??= new MyLevelsScreen(_shelf, _gui);
             _askedList = false;
         }
-        _script?.Advance(_trial == null ? _editor : null, _gui);
+        _script?.Advance(_editor, _gui, playing: _trial != null);
         if (_trial != null)
         {
+            if (_script?.TakeGamePress() is { } press) _trial.Press(press);
             _trial.Update(input, Input, width, height);
             if (_trial.Over) EndTrial();
             return;
@@ -221,7 +222,7 @@ internal sealed class EditorDesk : IDisposable
     private void StartTrial(EditedLevel level, bool hide)
     {
         _log.Info("Play-testing " + level.Name + (hide ? " (hide)" : " (seek)"));
-        _trial = new LevelTrial(level.Write(), level.Name, hide, _game.Content.Root, _options.FixedStep, _sound);
+        _trial = new LevelTrial(level.Write(), level.Name, hide, _game.Content.Root, _options.FixedStep, _sound, _log);
     }
 
     /// <summary>Back where the round was started from, the editor with its level and history as they were, or the list.</summary>
@@ -229,6 +230,7 @@ internal sealed class EditorDesk : IDisposable
     {
         _trial!.Dispose();
         _trial = null;
+        _log.Info("Play-test over: back to " + (_editor != null ? "the editor" : "the levels"));
     }
 
     /// <summary>The menu's Edit and My levels buttons, copies of its Shop button, over the mode buttons; only the window has an editor.</summary>

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Sound;
 using Engine.Timing;
 using Game.States;
+using Game.UI;
 using Raylib_cs;
 
 namespace Desktop.Editor;
@@ -13,7 +14,7 @@ namespace Desktop.Editor;
 /// played in a runtime of its own with a data folder of its own, so that nothing it plays touches the stored
 /// progress or the game waiting behind it. The level stands in for a build index and loads from the main scene
 /// the way the game loads any level; the mode's button is pressed when the menu opens. It is over when Escape is
-/// pressed or the end screen's button leaves the level.
+/// pressed or the end screen's button is.
 /// </summary>
 internal sealed class LevelTrial : IDisposable
 {
@@ -24,24 +25,24 @@ internal sealed class LevelTrial : IDisposable
     private readonly StepClock _clock = new();
     private readonly FrameSteps _steps;
     private readonly AutoPress _press;
-    private readonly string _path;
+    private AutoPress? _scripted;
 
-    public LevelTrial(byte[] level, string name, bool hide, string contentRoot, bool fixedStep, ISoundSink? sound)
+    public LevelTrial(byte[] level, string name, bool hide, string contentRoot, bool fixedStep, ISoundSink? sound, LogSink log)
     {
         _data = Path.Combine(Path.GetTempPath(), "hns-trial-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         _steps = new FrameSteps(fixedStep);
-        _path = "levels/" + name + ".json";
-        Runtime = new Runtime(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = _data, Clock = _clock, Log = new LogSink() });
+        Runtime = new Runtime(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = _data, Clock = _clock, Log = log });
         Runtime.Audio.Sink = sound;
         Runtime.Settings.RunInBackground = true;
-        Runtime.Scenes.SceneUnloaded += scene =>
+        // The end screen's button goes on to the next round in the game; here it ends the play-test.
+        Runtime.Scenes.SceneLoaded += (scene, _) =>
         {
-            if (scene.Path == _path) Over = true;
+            if (scene.BuildIndex == 0 && Runtime.Scenes.FindComponent<EndGameHud>(includeInactive: true) is { } end) end.BtnRestart.AddListener(() => Over = true);
         };
         using (Runtime.MakeCurrent())
         {
-            Runtime.Scenes.ServeInPlace(StandInIndex, _path, level);
+            Runtime.Scenes.ServeInPlace(StandInIndex, "levels/" + name + ".json", level);
             LevelStart.Open(Runtime.Scenes, StandInIndex);
         }
         _press = new AutoPress(new[] { (AutoPress.ButtonFor(hide ? "hide" : "seek"), "play-test") });
@@ -49,7 +50,7 @@ internal sealed class LevelTrial : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Escape was pressed, or the round's end screen left the level.</summary>
+    /// <summary>Escape was pressed, or the round's end screen's button.</summary>
     public bool Over { get; private set; }
 
     /// <param name="keys">Where Escape is read: the devices, or the script that stands in for them.</param>
@@ -62,9 +63,17 @@ internal sealed class LevelTrial : IDisposable
         Runtime.Screen.Height = height;
         input.Poll(Runtime.Input, height);
         _clock.Advance(_steps.Next());
-        using (Runtime.MakeCurrent()) Runtime.RunFrame();
-        _press.AfterFrame(Runtime);
+        // The mode button's press runs the game's code, which reaches its services through the current runtime.
+        using (Runtime.MakeCurrent())
+        {
+            Runtime.RunFrame();
+            _press.AfterFrame(Runtime);
+            _scripted?.AfterFrame(Runtime);
+        }
     }
+
+    /// <summary>Presses the round's button of that name as soon as it is on screen, for an editor's script.</summary>
+    public void Press(string name) => _scripted = new AutoPress(new[] { (name, "--edit-script") });
 
     public void Draw(SceneRenderer renderer, UiRenderer ui)
     {

@@ -8,7 +8,8 @@ namespace Desktop.Editor;
 /// Input that a script gives the editor in place of the devices, one step after another, each as the frames a person
 /// would take: "button LABEL" presses a button where the editor drew it, "click X Z" and "drag X Z X Z" press at
 /// ground points (metres) through the view, "key ctrl+shift+Z" presses a key with its modifiers held, "type TEXT"
-/// types, "wait N" lets N frames go by and "check" waits until the checker has seen the level as it stands (holding
+/// types, "press NAME" presses the button of that name in a play-test's round as soon as it is on screen, "wait N"
+/// lets N frames go by and "check" waits until the checker has seen the level as it stands (holding
 /// the frame, so that a script runs alike on a fast machine and a slow one).
 /// </summary>
 internal sealed class ScriptedEditorInput : IEditorInput
@@ -27,6 +28,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
     private string? _current;
     private int _frame;
     private int _waited;
+    private string? _gamePress;
 
     public ScriptedEditorInput(IEnumerable<string> lines)
     {
@@ -59,8 +61,12 @@ internal sealed class ScriptedEditorInput : IEditorInput
 
     public int NextChar() => _charAt < _chars.Length ? _chars[_charAt++] : 0;
 
-    /// <summary>Sets this frame's input from the script, placing presses where the editor drew what they name.</summary>
-    public void Advance(EditorScreen? screen, EditorGui gui)
+    /// <summary>
+    /// Sets this frame's input from the script, placing presses where the editor drew what they name. While a
+    /// play-test runs (<paramref name="playing"/>) only waits, keys and the round's presses go on; the editor's steps
+    /// wait for the editor to be back.
+    /// </summary>
+    public void Advance(EditorScreen? screen, EditorGui gui, bool playing)
     {
         _leftPressed = _leftReleased = false;
         _pressed.Clear();
@@ -78,6 +84,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
             _waited = 0;
         }
         var words = _current.Split(' ', 2);
+        if (playing && _frame == 0 && words[0] is not ("wait" or "key" or "press")) return;
         var finished = words[0] switch
         {
             "button" => Button(gui.ButtonRect(words[1]), words[1]),
@@ -86,6 +93,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
             "key" => Key(words[1]),
             "type" => Type(words[1]),
             "wait" => _frame >= int.Parse(words[1], CultureInfo.InvariantCulture),
+            "press" => Press(words[1]),
             "check" => screen?.AwaitCheck() ?? throw new InvalidOperationException("no editor is open to check"),
             _ => throw new InvalidOperationException("no script step " + _current),
         };
@@ -153,6 +161,20 @@ internal sealed class ScriptedEditorInput : IEditorInput
             if (key is not (KeyboardKey.LeftControl or KeyboardKey.LeftShift)) _pressed.Add(key);
         }
         return false;
+    }
+
+    /// <summary>The play-test's button the script pressed in this frame, taken once; null when none.</summary>
+    public string? TakeGamePress()
+    {
+        var name = _gamePress;
+        _gamePress = null;
+        return name;
+    }
+
+    private bool Press(string name)
+    {
+        _gamePress = name;
+        return true;
     }
 
     private bool Type(string text)
