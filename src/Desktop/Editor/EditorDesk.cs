@@ -179,7 +179,8 @@ internal sealed class EditorDesk : IDisposable
         {
             case EditorRequest.PlayHide:
             case EditorRequest.PlaySeek:
-                if (editor.Current is { Passes: true }) StartTrial(editor.Editor.Level, request == EditorRequest.PlayHide);
+            case EditorRequest.GameView:
+                if (editor.Current is { Passes: true }) StartTrial(editor.Editor.Level, request != EditorRequest.PlaySeek, viewOnly: request == EditorRequest.GameView);
                 break;
             case EditorRequest.Close:
                 editor.Dispose();
@@ -219,10 +220,11 @@ internal sealed class EditorDesk : IDisposable
         }
     }
 
-    private void StartTrial(EditedLevel level, bool hide)
+    /// <param name="viewOnly">The round is only looked at through the game's camera, its screens left out (Tab).</param>
+    private void StartTrial(EditedLevel level, bool hide, bool viewOnly = false)
     {
-        _log.Info("Play-testing " + level.Name + (hide ? " (hide)" : " (seek)"));
-        _trial = new LevelTrial(level.Write(), level.Name, hide, _game.Content.Root, _options.FixedStep, _sound, _log);
+        _log.Info((viewOnly ? "Viewing " : "Play-testing ") + level.Name + (hide ? " (hide)" : " (seek)"));
+        _trial = new LevelTrial(level.Write(), level.Name, hide, _game.Content.Root, _options.FixedStep, _sound, _log) { ViewOnly = viewOnly };
     }
 
     /// <summary>Back where the round was started from, the editor with its level and history as they were, or the list.</summary>

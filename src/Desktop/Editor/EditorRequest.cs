@@ -6,5 +6,8 @@ internal enum EditorRequest
     None,
     PlayHide,
     PlaySeek,
+
+    /// <summary>The level through the game's own camera, as a Hide round opens on it.</summary>
+    GameView,
     Close,
 }

@@ -613,6 +613,11 @@ internal sealed class EditorScreen : IDisposable
         if (!ctrl && input.Pressed(KeyboardKey.G)) _grid = (_grid + 1) % s_grids.Length;
         if (!ctrl && input.Pressed(KeyboardKey.H)) _heat = !_heat;
         if (!ctrl && input.Pressed(KeyboardKey.F)) FrameLevel();
+        if (input.Pressed(KeyboardKey.Tab))
+        {
+            if (Current is { Passes: true }) Request = EditorRequest.GameView;
+            else Message = EditorTexts.CannotView;
+        }
         if (input.Pressed(KeyboardKey.Delete) || input.Pressed(KeyboardKey.Backspace)) _editor.Delete();
         if (input.Pressed(KeyboardKey.Escape))
         {

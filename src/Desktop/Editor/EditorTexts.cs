@@ -5,10 +5,8 @@ internal static class EditorTexts
 {
     public const string Undo = "Undo";
     public const string Redo = "Redo";
-    public const string Grid = "Grid";
-    public const string GridFree = "Grid: free";
     public const string Heat = "Heat map";
-    public const string View = "Game view";
+    public const string CannotView = "The game's view opens on a level that can be played";
     public const string PlayHide = "Play Hide";
     public const string PlaySeek = "Play Seek";
     public const string Balance = "Balance";
@@ -39,8 +37,7 @@ internal static class EditorTexts
     public const string Seeker = "seeker";
     public const string Hider = "hider";
     public const string PlayersHider = "your hider in Hide";
-    public const string NotNearestOrigin = "The seeker must be the unit nearest the middle of the level (0, 0)";
-    public const string Keys = "Wheel: zoom · right/middle drag: pan · R: turn (Shift 15°) · Ctrl+D: copy · Del: delete · Ctrl+Z/Y: undo/redo · G: grid · Tab: game view";
+    public const string Keys = "Wheel: zoom · right/middle drag: pan · R: turn (Shift 15°) · Ctrl+D: copy · Del: delete · Ctrl+Z/Y: undo/redo · G: grid · H: heat map · F: frame · Tab: game view";
     public const string MyLevels = "My levels";
     public const string Edit = "Edit";
     public const string Back = "Back";
@@ -50,7 +47,6 @@ internal static class EditorTexts
     public const string Measures = "Sight {0:0}% · hidden {1:0}% in {2} pockets · walks {3:0.0}/{4:0.0} m · clock {5:0.00}x";
     public const string BalanceResult = "{0}: the player wins {1:0}% (95%: {2:0}–{3:0}%) of {4}";
     public const string Earlier = " (before the last changes)";
-    public const string TrialHint = "Play-test · Escape returns to the editor";
     public const string EditMenu = "EDIT";
     public const string MyLevelsMenu = "MY LEVELS";
 }

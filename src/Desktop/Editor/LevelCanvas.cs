@@ -118,6 +118,8 @@ internal sealed class LevelCanvas : IDisposable
                 Raylib.DrawCircleLinesV(p, 13f, problem.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn);
             }
         }
+        var hint = MathF.Max(11f, MathF.Min(14f, camera.Viewport.Width / 60f));
+        gui.Text(EditorTexts.Keys, new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
         if (clip) Raylib.EndScissorMode();
     }
 

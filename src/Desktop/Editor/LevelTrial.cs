@@ -50,6 +50,9 @@ internal sealed class LevelTrial : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Only the level through the game's camera is drawn, without the round's screens; Tab also ends it.</summary>
+    public bool ViewOnly { get; init; }
+
     /// <summary>Escape was pressed, or the round's end screen's button.</summary>
     public bool Over { get; private set; }
 
@@ -57,7 +60,7 @@ internal sealed class LevelTrial : IDisposable
     public void Update(DesktopInput input, IEditorInput keys, int width, int height)
     {
         // Escape leaves the play-test rather than pausing it.
-        if (keys.Pressed(KeyboardKey.Escape)) Over = true;
+        if (keys.Pressed(KeyboardKey.Escape) || (ViewOnly && keys.Pressed(KeyboardKey.Tab))) Over = true;
         if (Over) return;
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
@@ -80,7 +83,7 @@ internal sealed class LevelTrial : IDisposable
         using (Runtime.MakeCurrent())
         {
             renderer.Draw(Runtime);
-            ui.Draw(Runtime);
+            if (!ViewOnly) ui.Draw(Runtime);
         }
     }
 
