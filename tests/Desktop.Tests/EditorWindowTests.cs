@@ -96,6 +96,28 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.False(File.Exists(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName)), "the play-test wrote the player's store");
     }
 
+    /// <summary>The menu's My levels lists the levels kept, drafts marked, and plays one without touching the stored progress.</summary>
+    [NeedsFact(Needs.Display)]
+    public void My_levels_on_the_menu_plays_a_kept_level_and_stores_nothing()
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(DataDir, LevelShelf.FolderName)).FullName;
+        File.Copy(Path.Combine(ContentLibrary.FindDefaultRoot(), "scenes", "Level1.json"), Path.Combine(levels, "House" + LevelShelf.Extension));
+        File.WriteAllText(Path.Combine(levels, "Unfinished" + LevelShelf.DraftExtension), "{ \"objects\": [] }");
+        var script = Path.Combine(DataDir, "edit.script");
+        File.WriteAllLines(script, new[] { "button " + EditorTexts.PlaySeek + " House", "press BtnRestart", "wait 5" });
+        var shot = Path.Combine(DataDir, "levels.png");
+
+        var result = HostProcess.Run("--press", "BtnMyLevels", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = Log;
+        Assert.DoesNotContain("[error]", log);
+        Assert.Contains("[info] My levels: 2 in " + levels, log);
+        Assert.Contains("[info] Play-testing House (seek)", log);
+        Assert.Contains("[info] Play-test over: back to the levels", log);
+        Assert.False(File.Exists(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName)), "a round of the player's own level wrote the player's store");
+    }
+
     [NeedsFact(Needs.Display)]
     public void A_level_file_that_does_not_read_says_where_and_opens_nothing()
     {

@@ -68,6 +68,7 @@ internal sealed class EditorDesk : IDisposable
         {
             _list ??= new MyLevelsScreen(_shelf, _gui);
             _askedList = false;
+            _log.Info("My levels: " + _list.Count + " in " + _shelf.Folder);
         }
         _script?.Advance(_editor, _gui, playing: _trial != null);
         if (_trial != null)

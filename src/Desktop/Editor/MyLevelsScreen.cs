@@ -33,6 +33,8 @@ internal sealed class MyLevelsScreen
         PlaySeek,
     }
 
+    public int Count => _levels.Count;
+
     /// <summary>What was pressed in the last frame, and the level it was pressed for.</summary>
     public (Choice Choice, ShelvedLevel? Level) Picked { get; set; }
 

@@ -62,6 +62,19 @@ public sealed class EditedLevelPlayTests : IDisposable
         Assert.Empty(flow.Game.Errors);
     }
 
+    /// <summary>A level saved as a draft and then finished has one file, the finished one; a name that is no file name is made one.</summary>
+    [Fact]
+    public void A_finished_save_replaces_the_draft_and_names_become_file_names()
+    {
+        var shelf = new LevelShelf(_folder);
+        var level = EditedLevel.Empty("Room: 1/2");
+        var draft = shelf.Save(level, draft: true);
+        Assert.Equal(new[] { new ShelvedLevel("Room_ 1_2", draft, true) }, shelf.List());
+        var finished = shelf.Save(level, draft: false);
+        Assert.Equal(new[] { new ShelvedLevel("Room_ 1_2", finished, false) }, shelf.List());
+        Assert.Equal(level.Write(), File.ReadAllBytes(finished));
+    }
+
     [Fact]
     public void The_balance_plays_each_mode_with_its_bot_and_counts_the_players_wins()
     {
