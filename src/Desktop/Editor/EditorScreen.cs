@@ -58,6 +58,8 @@ internal sealed class EditorScreen : IDisposable
     private string _floorText = string.Empty;
     private string _positionText = string.Empty;
     private bool _framed;
+    private int _savedVersion;
+    private int _closeAsked = -1;
     private BalanceRun? _balance;
     private int _balanceVersion;
     private int _balanceSeen = -1;
@@ -140,6 +142,7 @@ internal sealed class EditorScreen : IDisposable
         try
         {
             var path = _shelf.Save(_editor.Level, draft: !inspection.Passes);
+            _savedVersion = _editor.History.Version;
             Message = (inspection.Passes ? EditorTexts.Saved : EditorTexts.SavedDraft) + path;
             _log.Info(Message);
         }
@@ -148,6 +151,18 @@ internal sealed class EditorScreen : IDisposable
             Message = EditorTexts.SaveFailed + e.Message;
             _log.Error(Message);
         }
+    }
+
+    /// <summary>Closes the editor; changes not saved are kept for one more press, which the bar asks for.</summary>
+    private void AskClose()
+    {
+        if (_editor.History.Version == _savedVersion || _closeAsked == _editor.History.Version)
+        {
+            Request = EditorRequest.Close;
+            return;
+        }
+        _closeAsked = _editor.History.Version;
+        Message = EditorTexts.Unsaved;
     }
 
     /// <summary>Shows the whole level: its floors, or what is placed when it has none.</summary>
@@ -273,7 +288,7 @@ internal sealed class EditorScreen : IDisposable
         x += width + gap;
         if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Save)) Save();
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Close)) Request = EditorRequest.Close;
+        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Close)) AskClose();
         y += row;
         x = r.X + gap;
         var playable = Current is { Passes: true };

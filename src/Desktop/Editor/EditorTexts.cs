@@ -28,6 +28,7 @@ internal static class EditorTexts
     public const string Saved = "Saved ";
     public const string SavedDraft = "Saved as a draft (the checker finds errors): ";
     public const string SaveFailed = "Could not save the level; it is still here to edit: ";
+    public const string Unsaved = "The level has changes not saved: Close again leaves them";
     public const string CannotOpen = "The level cannot be opened: ";
     public const string NewLevel = "My level";
     public const string Rotate = "Turn";
