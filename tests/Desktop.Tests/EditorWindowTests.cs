@@ -29,7 +29,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         });
         var shot = Path.Combine(DataDir, "editor.png");
 
-        var result = HostProcess.Run("--edit", "--edit-script", script, "--window", "720x1280", "--frames", "240", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+        var result = HostProcess.Run("--edit", "--edit-script", script, "--window", "540x960", "--frames", "240", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
