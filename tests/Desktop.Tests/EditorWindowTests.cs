@@ -63,7 +63,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         });
         var shot = Path.Combine(DataDir, "editor.png");
 
-        var result = HostProcess.Run("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "420", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+        var result = RunOnDisplayOfItsOwn("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "420", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -85,7 +85,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         var script = Path.Combine(DataDir, "edit.script");
         File.WriteAllLines(script, new[] { "check", "button Play Seek", "press BtnRestart", "wait 5", "button Save", "wait 3" });
 
-        var result = HostProcess.Run("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--data-dir", DataDir);
+        var result = RunOnDisplayOfItsOwn("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -107,7 +107,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         File.WriteAllLines(script, new[] { "button " + EditorTexts.PlaySeek + " House", "press BtnRestart", "wait 5" });
         var shot = Path.Combine(DataDir, "levels.png");
 
-        var result = HostProcess.Run("--press", "BtnMyLevels", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+        var result = RunOnDisplayOfItsOwn("--press", "BtnMyLevels", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -144,6 +144,13 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("[error] " + EditorTexts.SaveFailed, Log);
         Assert.Contains("HideAndSeek closed after 120 frames", Log);
+    }
+
+    /// <summary>A round is played: on a display of its own, where no other test's window takes the focus and pauses it.</summary>
+    private static HostProcess.Result RunOnDisplayOfItsOwn(params string[] args)
+    {
+        using var display = new PrivateDisplay();
+        return HostProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = display.Name }, args);
     }
 
     private static int Count(PngImage image, int r, int g, int b, int tolerance = 8)

@@ -48,7 +48,7 @@ internal sealed class EditorScreen : IDisposable
     private int _labelsVersion = -1;
     private int _labelsSelection = -1;
     private int _labelsSize;
-    private int _labelsMessage = -1;
+    private string? _labelsMessage;
     private bool _statusIsProblem;
     private Vector2 _lastMouse;
     private string _status = string.Empty;
@@ -207,8 +207,8 @@ internal sealed class EditorScreen : IDisposable
     {
         var selection = SelectionSignature();
         var version = _editor.History.Version * 31 + (_shown?.Version ?? -1);
-        var message = Message.Length;
-        if (version == _labelsVersion && selection == _labelsSelection && width * 65536 + height == _labelsSize && message == _labelsMessage) return;
+        var message = Message;
+        if (version == _labelsVersion && selection == _labelsSelection && width * 65536 + height == _labelsSize && ReferenceEquals(message, _labelsMessage)) return;
         _labelsVersion = version;
         _labelsSelection = selection;
         _labelsSize = width * 65536 + height;
