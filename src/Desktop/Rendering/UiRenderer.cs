@@ -34,6 +34,7 @@ internal sealed class UiRenderer
     private readonly UiShape _shape = new();
     private readonly ConvexOutline _disc = new();
     private int _screenHeight;
+    private float _textScale = 1f;
     private bool _batchIsText;
 
     public UiRenderer(HostFont font)
@@ -56,6 +57,7 @@ internal sealed class UiRenderer
         runtime.Ui.CollectDrawList(_items);
         if (_items.Count == 0) return;
         _screenHeight = runtime.Screen.Height;
+        _textScale = runtime.Ui.TextScale;
         // Turning and flipping decide the winding; nothing here has a back to hide.
         Rlgl.DisableBackfaceCulling();
         foreach (var item in _items)
@@ -79,10 +81,8 @@ internal sealed class UiRenderer
 
     private void DrawLabel(TextLabel label, in UiDrawItem item)
     {
-        var size = label.FontSize * item.UnitScale;
-        if (size <= 0f || string.IsNullOrEmpty(label.Text)) return;
+        if (!TextBox(label, item, out var size, out var text)) return;
         CountBatch(text: true);
-        var text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
         var half = item.Size * 0.5f;
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
@@ -91,6 +91,24 @@ internal sealed class UiRenderer
             column switch { 0 => -half.X, 1 => -text.X * 0.5f, _ => half.X - text.X },
             row switch { 0 => -half.Y, 1 => -text.Y * 0.5f, _ => half.Y - text.Y });
         Raylib.DrawTextPro(_font.Font, label.Text, ToWindow(item.Center), -corner, -item.Rotation, size, LetterSpacing, label.Color.ToRaylib());
+    }
+
+    /// <summary>
+    /// The letter size and the text's extent as drawn: the authored size times the player's text size, made smaller
+    /// where a long word (another language, a bigger text size) would leave the label's rectangle.
+    /// </summary>
+    public bool TextBox(TextLabel label, in UiDrawItem item, out float size, out Vector2 text)
+    {
+        size = label.FontSize * item.UnitScale * _textScale;
+        text = Vector2.Zero;
+        if (size <= 0f || string.IsNullOrEmpty(label.Text)) return false;
+        text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
+        if (text.X > item.Size.X && item.Size.X > 0f)
+        {
+            size *= item.Size.X / text.X;
+            text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
+        }
+        return true;
     }
 
     private void DrawImage(Engine.UI.Image image, in UiDrawItem item)

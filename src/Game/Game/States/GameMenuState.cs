@@ -29,7 +29,9 @@ public sealed class GameMenuState : GameState
         menu.BtnSeek.AddListener(OnBtnSeekClicked);
         var level = SceneManagerFront.Instance.GetSceneAt(1);
         menu.TxtLevelName.Text = level.Name;
-        menu.TxtLevelTheme.Text = level.GetRootObjects()[0].GetComponent<LevelView>()?.Theme ?? string.Empty;
+        var theme = level.GetRootObjects()[0].GetComponent<LevelView>()?.Theme ?? string.Empty;
+        if (theme.Length > 0) menu.TxtLevelTheme.SetKey(theme);
+        else menu.TxtLevelTheme.Text = string.Empty;
         Audio.PlayMusic(SoundCue.MenuMusic);
     }
 

@@ -1,7 +1,9 @@
+using Engine.Localization;
 using Engine.Sound;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Config;
+using Game.Strings;
 using Injection;
 
 namespace Game.Core.UI;
@@ -12,9 +14,6 @@ namespace Game.Core.UI;
 /// </summary>
 public sealed class GameHudMediator : Mediator<GameHud>
 {
-    private const string HideCaption = "Time to Hide";
-    private const string SeekCaption = "Starting in";
-
     /// <summary>The countdown's last seconds that tick aloud.</summary>
     private const int CountdownTicks = 3;
 
@@ -54,7 +53,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
     public override void Show()
     {
         var view = View;
-        view.TimeToHideLabelText = _isHided ? HideCaption : SeekCaption;
+        view.TimeToHideLabelText = Texts.Get(_isHided ? GameTexts.TimeToHide : GameTexts.StartingIn);
         var delay = _config.GetValue(GameParam.GameStartDelayDuration);
         view.TimeToHide = delay;
         if (delay is > 0f and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
