@@ -4,6 +4,7 @@ using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Replays;
 using Desktop.Rendering;
+using Desktop.Settings;
 using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
@@ -117,23 +118,27 @@ internal sealed class DesktopHost
 
     private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, bool keepReplays)
     {
-        var settings = DesktopSettings.Load(runtime.Preferences, log);
-        var placement = new WindowPlacement(settings);
+        var settings = PlayerSettings.Load(runtime.Preferences, log);
+        _options.OverrideDisplay(settings.Display);
+        settings.Display.Apply(runtime);
+        var placement = new WindowPlacement(settings.Sound);
         var fontAtlas = HostFont.Prepare(runtime.Content.Root);
-        var (width, height) = OpenWindow(placement, settings);
+        var (width, height) = OpenWindow(placement, settings.Sound);
         using var quit = new QuitSignal();
         try
         {
-            using var audio = RaylibAudio.Open(settings, log);
+            using var audio = RaylibAudio.Open(settings.Sound, log);
             runtime.Audio.Sink = audio;
-            var keys = new SettingsKeys(settings, placement, runtime.Preferences, log);
+            var note = new SettingsNote();
+            var keys = new SettingsKeys(settings, placement, runtime.Texts, note);
+            using var settingsScreen = new SettingsScreen(runtime, settings, placement);
             var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
             var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
-            var input = new DesktopInput();
+            var input = new DesktopInput { Bindings = settings.Keys };
             // The game answers the failures of the levels it loads itself; the scene the command line asked for has no one else to tell.
             string? launched = null;
             runtime.Scenes.SceneLoadFailed += (request, error) =>
@@ -154,14 +159,22 @@ internal sealed class DesktopHost
             // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
             for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
             {
-                keys.Poll();
+                // A key being chosen on the settings screen is not a settings key.
+                if (!settingsScreen.IsOpen) keys.Poll();
                 // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
                 ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
                 runtime.Screen.Width = Raylib.GetRenderWidth();
                 runtime.Screen.Height = Raylib.GetRenderHeight();
-                // The game waits where it was (the end screen or the menu) while a replay is watched.
-                replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                if (!replays.Watching)
+                if (runtime.Settings.SettingsScreenAsked)
+                {
+                    runtime.Settings.SettingsScreenAsked = false;
+                    settingsScreen.Open(runtime.Screen.Width, runtime.Screen.Height);
+                }
+                // The game waits where it was (the menu, a paused round, the end screen) while its settings are open or a replay is watched.
+                var inSettings = settingsScreen.IsOpen;
+                if (inSettings) settingsScreen.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                else replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!inSettings && !replays.Watching)
                 {
                     input.Poll(runtime.Input, runtime.Screen.Height);
                     _clock.Advance(_steps.Next());
@@ -182,6 +195,11 @@ internal sealed class DesktopHost
                     labels?.Draw(runtime);
                     ui.Draw(runtime);
                 }
+                if (settingsScreen.IsOpen)
+                {
+                    using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
+                }
+                note.Draw(font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
                 overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
@@ -192,8 +210,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
-                // The time spent watching is not owed to the game.
-                if (replays.AfterFrame()) _steps.Skip();
+                // The time spent watching, or in the settings, is not owed to the game.
+                if (replays.AfterFrame() || (inSettings && !settingsScreen.IsOpen)) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
@@ -203,7 +221,7 @@ internal sealed class DesktopHost
             if (lastFrame == null && _options.Window == null)
             {
                 placement.Remember();
-                keys.Save();
+                settings.Save();
             }
             // The last round's replay is written before the program ends.
             replays.Dispose();
