@@ -19,7 +19,8 @@ namespace Tools;
 /// the build list loads on its own in a fresh headless runtime; level scenes (index 1 and up) are also checked
 /// against <see cref="LevelRules"/> and for what a round relies on, and then played the way the game reaches them:
 /// the main scene loads the level as the stored progress and must arrive at the menu. Scenes outside the build
-/// list load alone, as --scene opens them.
+/// list load alone, as --scene opens them. The string table is checked against the keys code and content use and
+/// against the font (<see cref="StringTableCheck"/>).
 /// </summary>
 public static class ContentCheck
 {
@@ -89,6 +90,7 @@ public static class ContentCheck
                 return _problems;
             }
             CheckFiles();
+            using (var probe = NewHost()) StringTableCheck.Run(probe.Runtime.Content, Report);
             var mainSound = false;
             for (var index = 0; index < sceneCount; index++)
             {
