@@ -156,6 +156,27 @@ internal sealed class DesktopHost
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
             var lastFrame = bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
             var exitCode = 0;
+
+            void DrawFrame()
+            {
+                if (replays.Watching)
+                {
+                    replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    renderer.Draw(runtime);
+                    labels?.Draw(runtime);
+                    ui.Draw(runtime);
+                }
+                if (settingsScreen.IsOpen)
+                {
+                    using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
+                }
+                note.Draw(font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
+                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+            }
+
             // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
             for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
             {
@@ -185,24 +206,21 @@ internal sealed class DesktopHost
                 }
 
                 Raylib.BeginDrawing();
-                if (replays.Watching)
-                {
-                    replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
-                }
-                else
-                {
-                    renderer.Draw(runtime);
-                    labels?.Draw(runtime);
-                    ui.Draw(runtime);
-                }
-                if (settingsScreen.IsOpen)
-                {
-                    using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
-                }
-                note.Draw(font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
-                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
                 var last = frame == lastFrame;
-                if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
+                if (last && _options.ContrastPath != null)
+                {
+                    // What is behind the texts first, read back, then the frame as the player sees it over it.
+                    ui.SkipLabels = true;
+                    DrawFrame();
+                    ui.SkipLabels = false;
+                    Rlgl.DrawRenderBatchActive();
+                    var behind = Raylib.LoadImageFromScreen();
+                    DrawFrame();
+                    ContrastProbe.Write(_options.ContrastPath, behind, ui, Path.GetFileNameWithoutExtension(_options.ScreenshotPath) ?? BenchedScene(runtime));
+                    Raylib.UnloadImage(behind);
+                }
+                else DrawFrame();
+                if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, _options.Vision, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
                 if (startUp.IsRunning && ui.ElementCount > 0)
@@ -256,7 +274,7 @@ internal sealed class DesktopHost
                 Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
                 overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
-                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
+                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, null, log);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -347,12 +365,13 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>Saves the frame drawn so far (call before the buffers are swapped).</summary>
-    private static bool SaveScreenshot(string path, LogSink log)
+    /// <summary>Saves the frame drawn so far (call before the buffers are swapped), as seen without one kind of cone when asked.</summary>
+    private static bool SaveScreenshot(string path, string? vision, LogSink log)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
+        if (vision != null) ColourVision.Simulate(ref image, vision);
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved) log.Info("Saved screenshot " + full + " (" + image.Width + "x" + image.Height + ")");

@@ -45,6 +45,12 @@ internal sealed class UiRenderer
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementCount => _items.Count;
 
+    /// <summary>What the last frame drew, in drawing order.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>Leaves the labels out of the next frames (the contrast probe looks at what is behind them).</summary>
+    public bool SkipLabels { get; set; }
+
     /// <summary>
     /// Draw calls of the last frame. raylib batches the UI and starts a new draw whenever it switches between the
     /// font's texture (labels) and plain triangles (shapes), so each run of labels or of shapes is one draw.
@@ -65,7 +71,7 @@ internal sealed class UiRenderer
             switch (item.Element)
             {
                 case TextLabel label:
-                    DrawLabel(label, item);
+                    if (!SkipLabels) DrawLabel(label, item);
                     break;
                 case Engine.UI.Image image:
                     DrawImage(image, item);
@@ -83,13 +89,7 @@ internal sealed class UiRenderer
     {
         if (!TextBox(label, item, out var size, out var text)) return;
         CountBatch(text: true);
-        var half = item.Size * 0.5f;
-        var column = (int)label.Alignment % 3;
-        var row = (int)label.Alignment / 3;
-        // The text's top-left corner relative to the rectangle's centre, y down.
-        var corner = new Vector2(
-            column switch { 0 => -half.X, 1 => -text.X * 0.5f, _ => half.X - text.X },
-            row switch { 0 => -half.Y, 1 => -text.Y * 0.5f, _ => half.Y - text.Y });
+        var corner = CornerFromCentre(label, item, text);
         Raylib.DrawTextPro(_font.Font, label.Text, ToWindow(item.Center), -corner, -item.Rotation, size, LetterSpacing, label.Color.ToRaylib());
     }
 
@@ -111,10 +111,25 @@ internal sealed class UiRenderer
         return true;
     }
 
+    /// <summary>The window point (top-left origin) of the top-left corner of an unturned label's letters.</summary>
+    public Vector2 TextCorner(TextLabel label, in UiDrawItem item, Vector2 text) => ToWindow(item.Center) + CornerFromCentre(label, item, text);
+
+    /// <summary>The text's top-left corner relative to the rectangle's centre, y down.</summary>
+    private static Vector2 CornerFromCentre(TextLabel label, in UiDrawItem item, Vector2 text)
+    {
+        var half = item.Size * 0.5f;
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        return new Vector2(
+            column switch { 0 => -half.X, 1 => -text.X * 0.5f, _ => half.X - text.X },
+            row switch { 0 => -half.Y, 1 => -text.Y * 0.5f, _ => half.Y - text.Y });
+    }
+
     private void DrawImage(Engine.UI.Image image, in UiDrawItem item)
     {
         var colour = image.Color;
         if (image.SceneObject.GetComponent<Button>() is { IsPressed: true }) colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };
+        if (image.FadesWith != null) colour = colour with { A = colour.A * image.FadesWith.Color.A };
         if (colour.A <= 0f) return;
         var fill = image as FillImage;
         _shape.Build(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f);

@@ -102,6 +102,8 @@ public sealed class MechanicsRoundTests
         var level = flow.Start!.Context!.Get<LevelView>();
         var icon = flow.View.GameHud.TrRadarIcon;
         flow.Menu.BtnHide.Click();
+        // The camera centred on the player, as it follows without a level's limit: the arrow's own geometry alone.
+        flow.View.CameraFollower.Limit = Vector4.Zero;
         var seeker = level.Units[0];
         var player = level.Units[1];
 

@@ -45,7 +45,8 @@ public sealed class GameMenuState : GameState
 
     public void OnBtnHideClicked()
     {
-        _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraGameZoom), 1f);
+        var follower = _gameView.CameraFollower;
+        follower.ZoomTo(follower.PlayZoom(_gameConfig.GetValue(GameParam.CameraGameZoom)), 1f);
         _gameStateManager.SwitchToState(typeof(GamePlayHideState));
     }
 
