@@ -69,8 +69,15 @@ internal static class CommandLineRules
     public static bool TryWholeNumber(string text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
 
-    public static string WholeNumberExpected(string name, int min, string text) =>
-        name + " expects a whole number" + (min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "") + ", got '" + text + "'";
+    /// <summary>What is wrong with a number: not a whole number at all, below the least, or a whole number too large to take.</summary>
+    public static string WholeNumberExpected(string name, int min, string text)
+    {
+        var tooLarge = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole) && (whole > int.MaxValue || whole < int.MinValue);
+        var range = tooLarge
+            ? " from " + min.ToString(CultureInfo.InvariantCulture) + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture)
+            : min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "";
+        return name + " expects a whole number" + range + ", got '" + text + "'";
+    }
 
     /// <summary>An option that takes one of a few words; anything else is refused with a message listing them.</summary>
     public static Option<string?> OneOf(string name, string description, params string[] words) => new(name)

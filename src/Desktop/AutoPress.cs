@@ -31,6 +31,23 @@ internal sealed class AutoPress
     /// <summary>The menu button that --play names: "hide" presses BtnHide, "seek" BtnSeek.</summary>
     public static string ButtonFor(string mode) => mode == "hide" ? "BtnHide" : "BtnSeek";
 
+    /// <summary>
+    /// Why the buttons --press names cannot be pressed, or null: after the first frame, when the start scene is
+    /// there with every button it has (shown or not), each name must be one of them. A start that has no button at
+    /// all (its scene could not be loaded) says so itself.
+    /// </summary>
+    public string? Refusal(Runtime runtime)
+    {
+        var known = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var button in runtime.Scenes.FindComponents<Button>(includeInactive: true)) known.Add(button.SceneObject.Name);
+        if (known.Count == 0) return null;
+        foreach (var (name, option) in _presses)
+        {
+            if (option == "--press" && !known.Contains(name)) return "--press: no button is named '" + name + "'; the buttons are " + string.Join(", ", known);
+        }
+        return null;
+    }
+
     /// <summary>Looks for the next button after a frame and clicks it the first time it is active and interactable.</summary>
     public void AfterFrame(Runtime runtime)
     {

@@ -86,6 +86,9 @@ internal sealed class DesktopHost
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         // First, so that every log a player sends names the build and the system it ran on.
         log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);
+        // Asked before raylib opens anything (raylib does not stop at a window it could not open, the process dies
+        // later), on a worker while the content is read.
+        var windowCheck = Task.Run(DisplayCheck.Missing);
         Runtime runtime;
         try
         {
@@ -96,12 +99,14 @@ internal sealed class DesktopHost
         {
             var message = "Hide and Seek could not start: " + e.Message;
             log.Error(message);
+            if (windowCheck.Result is { } lacking) return CannotOpenWindow(log, lacking);
             RunMessageWindow(log, message);
             return 1;
         }
         using (runtime)
         using (runtime.MakeCurrent())
         {
+            if (windowCheck.Result is { } missing) return CannotOpenWindow(log, missing);
             // The store says it on screen when it is first read.
             _ = runtime.Preferences;
             try
@@ -123,7 +128,7 @@ internal sealed class DesktopHost
         settings.Display.Apply(runtime);
         var placement = new WindowPlacement(settings.Sound);
         var fontAtlas = HostFont.Prepare(runtime.Content.Root);
-        var (width, height) = OpenWindow(placement, settings.Sound);
+        if (OpenWindow(placement, settings.Sound) is not var (width, height)) return CannotOpenWindow(log, "needs a display: the window could not be opened");
         using var quit = new QuitSignal();
         try
         {
@@ -143,7 +148,7 @@ internal sealed class DesktopHost
             string? launched = null;
             runtime.Scenes.SceneLoadFailed += (request, error) =>
             {
-                if (request == launched) runtime.Notices.Show("Scene " + request + " could not be loaded:\n" + error.Message);
+                if (request == launched) runtime.Notices.ShowLasting("Scene " + request + " could not be loaded:\n" + error.Message);
             };
             runtime.Settings.RunInBackground = true;
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
@@ -174,7 +179,7 @@ internal sealed class DesktopHost
                     using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
                 }
                 note.Draw(font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
-                overlay.Draw(runtime.Notices, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+                overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
             }
 
             // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
@@ -200,6 +205,11 @@ internal sealed class DesktopHost
                     input.Poll(runtime.Input, runtime.Screen.Height);
                     _clock.Advance(_steps.Next());
                     runtime.RunFrame();
+                    if (frame == 1 && autoPress?.Refusal(runtime) is { } refused)
+                    {
+                        Console.Error.Write(CommandLine.CommandLineRules.Problem("HideAndSeek", refused));
+                        return CommandLine.CommandLineRules.BadOptionsExitCode;
+                    }
                     autoPress?.AfterFrame(runtime);
                     title.Update(runtime);
                     audio?.Update(runtime.Time.IsPaused);
@@ -266,13 +276,14 @@ internal sealed class DesktopHost
         {
             using var font = FindContentRoot() is { } root ? HostFont.Load(HostFont.Prepare(root), root, log) : HostFont.BuiltIn();
             var overlay = new OverlayRenderer(font);
-            var notices = new Notices(log);
-            notices.Show(message);
+            var clock = new SystemClock();
+            var notices = new Notices(log, clock);
+            notices.ShowLasting(message);
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
-                overlay.Draw(notices, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
+                overlay.Draw(notices, clock.Seconds, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
                 if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, null, log);
                 Raylib.EndDrawing();
@@ -302,14 +313,22 @@ internal sealed class DesktopHost
     private string BenchedScene(Runtime runtime) =>
         _options.Scene ?? (_options.Level is { } level ? SceneManager.NameFromPath(runtime.Scenes.GetScenePathByBuildIndex(level)) : "main scene");
 
-    /// <summary>Opens the window and gives its size.</summary>
-    private (int Width, int Height) OpenWindow(WindowPlacement placement, DesktopSettings settings)
+    /// <summary>What the machine lacks for a window, in the log and on the error output, and the exit code of a start that cannot go on.</summary>
+    private static int CannotOpenWindow(LogSink log, string missing)
+    {
+        log.Error("Hide and Seek cannot open its window: it " + missing);
+        Console.Error.Write("HideAndSeek: " + missing + "\n");
+        return 1;
+    }
+
+    /// <summary>Opens the window and gives its size; null when no window opened.</summary>
+    private (int Width, int Height)? OpenWindow(WindowPlacement placement, DesktopSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         var (width, height) = _options.Window ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady()) return null;
         // Escape pauses a round; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();

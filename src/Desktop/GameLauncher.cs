@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Content;
 using Engine.Scenes;
 using Game;
 using Desktop.Replays;
@@ -10,6 +11,12 @@ namespace Desktop;
 /// <summary>Where the game begins once the window and the runtime are up.</summary>
 internal static class GameLauncher
 {
+    /// <summary>The options only the game can judge, before any window opens: a --bot it does not know is an <see cref="ArgumentException"/> naming the bots.</summary>
+    public static void Refuse(HostOptions options)
+    {
+        if (options.Bot != null) BotDriver.Refuse(options.Bot);
+    }
+
     /// <summary>
     /// Starts the game in the runtime: the main scene of the build list, the level that --level names, or the content
     /// scene that --scene names (showcases and demonstrations outside the build; a level of the build named this way
@@ -18,6 +25,7 @@ internal static class GameLauncher
     /// </summary>
     public static string Start(Runtime runtime, HostOptions options, ReplayDesk replays)
     {
+        WatchMainScene(runtime);
         if (options.Bot != null) JoinBot(runtime, options.Bot);
         JoinStartUp(runtime, start => ReplayHook.Join(start.SceneObject, replays.Keep, replays.Watch));
         if (!string.IsNullOrEmpty(options.Scene))
@@ -42,10 +50,24 @@ internal static class GameLauncher
                 LevelStart.Open(runtime.Scenes, level);
                 return runtime.Scenes.GetScenePathByBuildIndex(0);
             }
-            runtime.Notices.Post("--level " + level + " names no level: the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level") + "; starting from the stored progress");
+            runtime.Notices.Post("--level " + level + " names no level: " + LevelStart.LevelsHeld(runtime.Scenes) + "; starting from the stored progress");
         }
         runtime.Scenes.LoadScene(0);
         return runtime.Scenes.GetScenePathByBuildIndex(0);
+    }
+
+    /// <summary>A build list that does not start with the main scene would show a level that nothing runs: it says so instead, for as long as the game is open.</summary>
+    private static void WatchMainScene(Runtime runtime)
+    {
+        void Check(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.BuildIndex != 0) return;
+            runtime.Scenes.SceneLoaded -= Check;
+            if (BuildOrder.Problem(scene, 0, runtime.Content.DisplayPath(ContentLibrary.BuildListFile)) is not { } problem) return;
+            runtime.Log.Error(problem);
+            runtime.Notices.ShowLasting(problem);
+        }
+        runtime.Scenes.SceneLoaded += Check;
     }
 
     private static void JoinBot(Runtime runtime, string name) => JoinStartUp(runtime, start => BotDriver.Install(start, name));

@@ -16,6 +16,7 @@ internal static class Program
                 return 0;
             }
             options.PrepareFiles();
+            GameLauncher.Refuse(options);
         }
         catch (ArgumentException e)
         {

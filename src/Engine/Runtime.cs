@@ -41,7 +41,7 @@ public sealed class Runtime : IDisposable
 #pragma warning disable RS0030 // the log sink's console writer, the one place the engine writes to the console
         Log = options.Log ?? new LogSink(Console.Out);
 #pragma warning restore RS0030
-        Notices = new Notices(Log);
+        Notices = new Notices(Log, Clock);
         Content = new ContentLibrary(options.ContentRoot ?? ContentLibrary.FindDefaultRoot(), NewScene("Prefabs", "prefabs", -1));
         Layers = LayerTable.Load(Content);
         DataDirectory = DataFolder.Resolve(options.DataDirectory);

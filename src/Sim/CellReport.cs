@@ -39,6 +39,9 @@ internal sealed class CellReport
 
     public int Coins { get; private set; }
 
+    /// <summary>The stars the rounds earned, by the game's own rules.</summary>
+    public int Stars { get; private set; }
+
     public double ElapsedSeconds { get; private set; }
 
     public long AllocatedBytes { get; private set; }
@@ -70,6 +73,7 @@ internal sealed class CellReport
         Catches += round.Catches;
         Rescues += round.Rescues;
         Coins += round.Coins;
+        Stars += round.Stars;
         ElapsedSeconds += round.ElapsedSeconds;
         AllocatedBytes += round.AllocatedBytes;
         SteadyAllocatedBytes += round.SteadyAllocatedBytes;

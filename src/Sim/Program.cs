@@ -1,18 +1,26 @@
 using System.Globalization;
 using CommandLine;
+using Engine.Content;
 using Game.Bots;
 
 namespace Sim;
 
 /// <summary>
 /// hns-sim: plays whole rounds of the real game headless with bots on the stick and reports win rates, round
-/// lengths, catches, rescues, coins and the simulation's speed per level and mode. With --soak (or --soak-checks)
+/// lengths, catches, rescues, coins, the stars the bots earn and the simulation's speed per level and mode. With --soak (or --soak-checks)
 /// it checks after every round that nothing leaked, and exits non-zero on any breach. --record keeps each round's
 /// replay; --verify replays one and says whether it plays the same.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, !Console.IsErrorRedirected);
+
+    /// <summary>
+    /// The whole run: a command line it cannot use is one line and exit code 2, content that cannot be played or a
+    /// round that stops one line and exit code 1, each before anything of the run is lost. The JSON report's file is
+    /// tried before the first round, so a folder that cannot take it does not cost the rounds.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors, bool progressInPlace)
     {
         SimOptions options;
         try
@@ -20,31 +28,42 @@ public static class Program
             options = SimOptions.Parse(args);
             if (options.ShowHelp)
             {
-                SimOptions.WriteHelp(Console.Out);
+                SimOptions.WriteHelp(output);
                 return 0;
             }
-            if (options.Bot != null && !BotDriver.IsKnown(options.Bot)) throw new ArgumentException("--bot: unknown bot '" + options.Bot + "'; the bots are " + string.Join(", ", BotDriver.Names));
+            if (options.Bot != null) BotDriver.Refuse(options.Bot);
             if (options.Hide && BotDriver.Create(options.Bot ?? "hider", true) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Hide; add --mode seek");
             if (options.Seek && BotDriver.Create(options.Bot ?? "seeker", false) == null) throw new ArgumentException("bot '" + options.Bot + "' does not play Seek; add --mode hide");
+            // What the command line names on disk, before any round is played.
+            if (options.ContentRoot != null && !Directory.Exists(options.ContentRoot)) throw new ArgumentException("--content expects a content folder, got '" + options.ContentRoot + "', which is no folder");
+            if (options.JsonPath != null) ReportWriter.CheckWritable(options.JsonPath);
         }
         catch (ArgumentException e)
         {
-            Console.Error.Write(CommandLineRules.Problem("hns-sim", e.Message));
+            errors.Write(CommandLineRules.Problem("hns-sim", e.Message));
             return CommandLineRules.BadOptionsExitCode;
         }
-        if (options.VerifyFile != null) return ReplayVerifier.Verify(options.VerifyFile, options.ContentRoot, Console.Out);
-        return Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
+        try
+        {
+            if (options.VerifyFile != null) return ReplayVerifier.Verify(options.VerifyFile, options.ContentRoot, output);
+            return Play(options, output, errors, progressInPlace);
+        }
+        catch (Exception e) when (e is ContentException or SimulationStopped or IOException or UnauthorizedAccessException)
+        {
+            errors.Write("hns-sim: " + e.Message + "\n");
+            return 1;
+        }
     }
 
-    internal static int Run(SimOptions options, TextWriter output, TextWriter progressOutput, bool progressInPlace)
+    private static int Play(SimOptions options, TextWriter output, TextWriter progressOutput, bool progressInPlace)
     {
         var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
         var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
         using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
         if (options.Level > simulator.LevelCount)
         {
-            output.Write("hns-sim: --level " + options.Level + " names no level; the build has " + simulator.LevelCount + "\n");
-            return 2;
+            progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + options.Level + " names no level; the build has " + simulator.LevelCount));
+            return CommandLineRules.BadOptionsExitCode;
         }
         var cells = new List<CellReport>();
         for (var level = options.Level ?? 1; level <= (options.Level ?? simulator.LevelCount); level++)
@@ -71,14 +90,16 @@ public static class Program
             }
             catch (Exception e)
             {
-                failure = "round " + (r + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + e;
+                // A round the content stops is one line; anything else is a fault of the game, with its trace.
+                failure = "round " + (r + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + (e is SimulationStopped or ContentException ? e.Message : e.ToString());
             }
             progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
         }
+        // The figures of the rounds played are written first: nothing after them can lose them.
+        if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
         ReportWriter.WriteTable(output, cells);
         if (checks != null) WriteChecks(output, checks);
-        if (failure != null) output.Write("hns-sim: " + failure + "\n");
-        if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
+        if (failure != null) progressOutput.Write("hns-sim: " + failure + "\n");
         return failure != null || checks?.Breaches.Count > 0 ? 1 : 0;
     }
 

@@ -16,6 +16,7 @@ internal sealed class ReportCell
     public int catches;
     public int rescues;
     public int coins;
+    public int stars;
     public long frames;
     public double framesPerSecond;
     public double bytesPerFrame;

@@ -15,6 +15,7 @@ internal sealed record RoundResult(
     int Catches,
     int Rescues,
     int Coins,
+    int Stars,
     double ElapsedSeconds,
     long AllocatedBytes,
     long SteadyAllocatedBytes,

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Content;
+using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game;
 using Game.Bots;
+using Game.Progress;
 using Game.Replays;
 using Game.States;
 
@@ -52,7 +55,9 @@ internal sealed class RoundSimulator : IDisposable
         void JoinDriver(Scene scene, LoadSceneMode mode)
         {
             Runtime.Scenes.SceneLoaded -= JoinDriver;
-            BotDriver.Install(Runtime.Scenes.FindComponent<GameStartBehaviour>()!, hideBot, seekBot, pressesButtons: false, firstHide: true);
+            var start = Runtime.Scenes.FindComponent<GameStartBehaviour>()
+                ?? throw new SimulationStopped(BuildOrder.Problem(scene, 0, Runtime.Content.DisplayPath(ContentLibrary.BuildListFile)) ?? scene.Path + " has no " + nameof(GameStartBehaviour) + " to start the game");
+            BotDriver.Install(start, hideBot, seekBot, pressesButtons: false, firstHide: true);
         }
         Runtime.Scenes.SceneLoaded += JoinDriver;
         Runtime.Scenes.LoadScene(0);
@@ -114,7 +119,7 @@ internal sealed class RoundSimulator : IDisposable
         int lastSecondFrame = 0, secondBeforeFrame = 0;
         while (!end.SceneObject.ActiveInHierarchy)
         {
-            if (frames == RoundFrameLimit) throw new InvalidOperationException("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
+            if (frames == RoundFrameLimit) throw new SimulationStopped("level " + level + ": the round did not end within " + RoundFrameLimit / FramesPerSecond + " s");
             beforeFrame?.Invoke(frames + 1);
             Step();
             frames++;
@@ -127,13 +132,14 @@ internal sealed class RoundSimulator : IDisposable
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var trace = recorder.LastTrace ?? throw new InvalidOperationException("level " + level + ": the round ended unrecorded");
+        var stars = Context.Get<PlayerRecords>().LastReward?.Stars ?? 0;
         var steadyFrames = Math.Max(0, secondBeforeFrame - SteadyFromFrame);
         var steadyBytes = steadyFrames > 0 ? secondBefore - steadyFrom : 0;
         var hash = PoseHash.New();
         foreach (var second in trace.SecondHashes) hash.Add(second);
         hash.Add(trace.Won ? 1 : 0);
         hash.Add(frames);
-        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins,
+        var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins, stars,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
         end.BtnRestart.Click();
         new GameModel { Level = nextLevel }.Save();
@@ -154,7 +160,7 @@ internal sealed class RoundSimulator : IDisposable
             if (InMenu) return;
             Step();
         }
-        if (!InMenu) throw new InvalidOperationException("the menu did not open within " + MenuFrames + " frames; last log line: " + LastLogLine());
+        if (!InMenu) throw new SimulationStopped("the menu did not open within " + MenuFrames + " frames: " + Reason());
     }
 
     private void Step()
@@ -163,9 +169,14 @@ internal sealed class RoundSimulator : IDisposable
         else Host.Step(_frameTicks());
     }
 
-    private string LastLogLine()
+    /// <summary>The first error the game logged, which is what kept the menu away, or the last line when there is none.</summary>
+    private string Reason()
     {
         var entries = Runtime.Log.Entries;
-        return entries.Count == 0 ? "(none)" : entries[^1].Message;
+        foreach (var entry in entries)
+        {
+            if (entry.Level == LogLevel.Error) return entry.Message;
+        }
+        return entries.Count == 0 ? "nothing was logged" : "the last line logged: " + entries[^1].Message;
     }
 }

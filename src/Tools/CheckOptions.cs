@@ -22,7 +22,7 @@ internal sealed record CheckOptions
 
     private static readonly Option<(int Cases, int Seed, string? Keep)?> s_fuzz = new("--fuzz")
     {
-        Description = "break the content's files at random, one change per case (default " + DefaultCases + " cases, seed 1), and start the game headless on each; FOLDER keeps the failed cases' files",
+        Description = "break the content's files and a stored progress at random, one case at a time (default " + DefaultCases + " cases, seed 1), and start the game headless and hns-sim on each; FOLDER keeps the failed cases' files",
         HelpName = "CASES [SEED] [FOLDER]",
         Arity = new ArgumentArity(0, 3),
         AllowMultipleArgumentsPerToken = true,
@@ -49,6 +49,11 @@ internal sealed record CheckOptions
         HelpName = "FILE",
     };
 
+    private static readonly Option<bool> s_drawn = new("--drawn")
+    {
+        Description = "with --fuzz: also start the game in a window on each case and draw a few frames (needs a display)",
+    };
+
     private static readonly RootCommand s_command = MakeCommand();
 
     /// <summary>The content folder; null: the game's own.</summary>
@@ -56,6 +61,9 @@ internal sealed record CheckOptions
 
     /// <summary>A fuzz run: cases, the seed, and a folder for the failed cases' files; null: no fuzz run.</summary>
     public (int Cases, int Seed, string? Keep)? Fuzz { get; init; }
+
+    /// <summary>The fuzz also draws each case in the game's window.</summary>
+    public bool Drawn { get; init; }
 
     /// <summary>A kill test: runs and the game's assembly (null: the Release build beside hns-check); null: no kill test.</summary>
     public (int Runs, string? Game)? Kill { get; init; }
@@ -83,6 +91,7 @@ internal sealed record CheckOptions
             Kill = result.GetResult(s_kill) != null ? result.GetValue(s_kill) : null,
             MetricsOnly = result.GetValue(s_metrics),
             JsonPath = result.GetValue(s_json),
+            Drawn = result.GetValue(s_drawn),
         };
     }
 
@@ -90,7 +99,7 @@ internal sealed record CheckOptions
     {
         var command = CommandLineRules.Command(
             "hns-check: every content file checked headless the way the game loads it; exits 1 on any problem.",
-            s_content, s_metrics, s_json, s_fuzz, s_kill);
+            s_content, s_metrics, s_json, s_fuzz, s_drawn, s_kill);
         command.Validators.Add(result =>
         {
             var content = result.GetResult(s_content) is { Tokens: [{ } token, ..] } ? token.Value : null;
@@ -102,6 +111,7 @@ internal sealed record CheckOptions
             {
                 result.AddError("--metrics and --json check the content's levels: they do not go with --fuzz or --kill-test");
             }
+            else if (result.GetResult(s_drawn) != null && result.GetResult(s_fuzz) == null) result.AddError("--drawn goes with --fuzz");
         });
         return command;
     }

@@ -8,6 +8,7 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game;
 using Game.Config;
+using Game.Looks;
 using Game.LevelCheck;
 using Game.States;
 
@@ -15,7 +16,7 @@ namespace Tools;
 
 /// <summary>
 /// Checks every file of the content and reports what went wrong, one line per problem, each naming the file and
-/// the object: the tuning values, every prefab, graph, clip, material and mesh file, and every scene. Each scene of
+/// the object: the tuning values, the shop's looks, every prefab, graph, clip, material and mesh file, and every scene. Each scene of
 /// the build list loads on its own in a fresh headless runtime; level scenes (index 1 and up) are also checked
 /// against <see cref="LevelRules"/> and for what a round relies on, and then played the way the game reaches them:
 /// the main scene loads the level as the stored progress and must arrive at the menu. Scenes outside the build
@@ -54,6 +55,7 @@ public static class ContentCheck
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
         private readonly List<CheckedLevel> _levels = new();
+        private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
         private int _problems;
         private float _checkMilliseconds;
 
@@ -75,6 +77,7 @@ public static class ContentCheck
                 using var probe = NewHost();
                 buildList = probe.Runtime.Content.BuildList;
                 configSound = CheckConfig();
+                CheckLooks();
             }
             catch (ContentException e)
             {
@@ -118,12 +121,30 @@ public static class ContentCheck
             }
         }
 
+        /// <summary>The shop's looks and their prices load the way the game loads them, each colour, mesh and price checked.</summary>
+        private void CheckLooks()
+        {
+            try
+            {
+                LookCatalog.Load();
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+            }
+        }
+
         /// <summary>A check that fails in a way the game does not expect is one more problem, not the end of the run.</summary>
         private bool Guarded(int index, Func<bool> check)
         {
             try
             {
                 return check();
+            }
+            catch (ContentException e)
+            {
+                foreach (var problem in e.Problems) Report(problem);
+                return false;
             }
             catch (Exception e)
             {
@@ -230,7 +251,13 @@ public static class ContentCheck
                 failed = true;
                 ReportLoadFailure(file, e);
             };
-            if (index >= 1) runtime.Scenes.SceneLoaded += (scene, _) => CheckLevel(runtime, scene, file);
+            var buildList = runtime.Content.DisplayPath(ContentLibrary.BuildListFile);
+            runtime.Scenes.SceneLoaded += (scene, _) =>
+            {
+                // The main scene taken for a level, or a level for the main scene, is one problem of the list, not the scene's.
+                if (BuildOrder.Problem(scene, index, buildList) is { } misplaced) Report(misplaced);
+                else if (index >= 1) CheckLevel(runtime, scene, file);
+            };
             runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             host.Step();
@@ -322,11 +349,32 @@ public static class ContentCheck
 
         private void Report(string file, string what) => Report(file + ": " + what);
 
+        /// <summary>
+        /// Each problem once: a line said already, or one that only passes on, as the reason a scene could not use
+        /// a file, problems of that file said already, is left out.
+        /// </summary>
         private void Report(string line)
         {
+            if (!_reported.Add(line) || IsPassedOn(line)) return;
             _output.WriteLine(line);
             _problems++;
         }
+
+        private bool IsPassedOn(string line)
+        {
+            var cause = line.IndexOf(PassedOn, StringComparison.Ordinal);
+            if (cause < 0) return false;
+            var problems = line[(cause + PassedOn.Length)..].Split('\n', StringSplitOptions.TrimEntries);
+            // A file with several problems passes them on under a first line that counts them.
+            var from = problems.Length > 1 ? 1 : 0;
+            for (var i = from; i < problems.Length; i++)
+            {
+                if (!_reported.Contains(problems[i])) return false;
+            }
+            return true;
+        }
+
+        private const string PassedOn = " could not be loaded: ";
 
         private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
     }

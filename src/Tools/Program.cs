@@ -25,7 +25,7 @@ public static class Program
             CheckOptions.WriteHelp(Console.Out);
             return 0;
         }
-        if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, Console.Out) == 0 ? 0 : 1;
+        if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, options.Drawn, Console.Out) == 0 ? 0 : 1;
         if (options.Kill is { } kill) return Kill(kill.Runs, kill.Game);
         var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.MetricsOnly, options.JsonPath);
         Console.Out.WriteLine(problems == 0 ? "hns-check: all content is sound" : "hns-check: " + problems + " problem(s)");

@@ -34,6 +34,20 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         AssertMenuOverTheFirstLevel(log, image);
     }
 
+    /// <summary>
+    /// The console holds the game's own log lines and nothing else: on a machine without a sound card (CI's) the
+    /// sound system's complaints stay off it, and the game's one line says it plays silently.
+    /// </summary>
+    [NeedsFact(Needs.Display)]
+    public void TheConsoleHoldsOnlyTheGamesOwnLines()
+    {
+        var result = HostProcess.Run("--frames", "5", "--data-dir", DataDir);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.Matches(@"^\[(info|error|debug)\] ", line));
+    }
+
     /// <summary>The start-up chain reached the menu over the first level, with nothing going wrong on the way, and drew it.</summary>
     internal static void AssertMenuOverTheFirstLevel(string log, PngImage image)
     {
@@ -50,8 +64,10 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
     {
         var shot = Path.Combine(DataDir, "round.png");
 
-        // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt.
-        var result = HostProcess.Run("--play", "hide", "--window", "540x960", "--frames", "220", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
+        // Just past the three-second countdown: the round clock is up and the seeker has had no time to hunt. On a
+        // display of its own, where no other test's window takes the focus and pauses the round.
+        using var display = new PrivateDisplay();
+        var result = HostProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = display.Name }, "--play", "hide", "--window", "540x960", "--frames", "220", "--fixed-step", "--screenshot", shot, "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;
@@ -72,7 +88,8 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         // time; the seeker bot usually catches everyone well before, and the run stops once the button is pressed.
         // Fixed steps play them as fast as frames are drawn.
         var logPath = Path.Combine(DataDir, DesktopHost.LogFileName);
-        var result = HostProcess.Run((logPath, "Change state Game.States.GameUnloadState"), "--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--fixed-step", "--data-dir", DataDir);
+        using var display = new PrivateDisplay();
+        var result = HostProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = display.Name }, (logPath, "Change state Game.States.GameUnloadState"), "--bot", "seeker", "--seed", "3", "--window", "360x640", "--frames", "3120", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = Log;

@@ -27,24 +27,46 @@ internal static class HostProcess
         return Run(start, stopWhen, args);
     }
 
-    /// <summary>Runs the build next to the tests to its own end with extra environment variables (HNS_CONTENT names another content folder).</summary>
-    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>
+    /// Runs the build next to the tests to its own end with extra environment variables (HNS_CONTENT names another
+    /// content folder); a variable given as empty is removed, as env -u does.
+    /// </summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args) => RunWith(environment, null, args);
+
+    /// <inheritdoc cref="RunWith(IReadOnlyDictionary{string, string}, string[])"/>
+    /// <param name="stopWhen">As <see cref="Run((string File, string Text)?, string[])"/> takes it.</param>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, (string File, string Text)? stopWhen, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HideAndSeek.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         start.ArgumentList.Add(dll);
         start.Environment["DOTNET_TieredCompilation"] = "0";
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-        return Run(start, null, args);
+        Apply(start, environment);
+        return Run(start, stopWhen, args);
     }
 
     /// <summary>Runs a program as a player would: its own executable, in the given working directory, nothing pointing it at a checkout.</summary>
-    public static Result RunProgram(string program, string workingDirectory, params string[] args)
+    public static Result RunProgram(string program, string workingDirectory, params string[] args) =>
+        RunProgramWith(new Dictionary<string, string>(), program, workingDirectory, args);
+
+    /// <inheritdoc cref="RunProgram"/>
+    /// <param name="environment">Variables set, or removed where given as empty.</param>
+    public static Result RunProgramWith(IReadOnlyDictionary<string, string> environment, string program, string workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo(program) { WorkingDirectory = workingDirectory };
         start.Environment.Remove("HNS_CONTENT");
         start.Environment.Remove("DOTNET_ROOT");
+        Apply(start, environment);
         return Run(start, null, args);
+    }
+
+    private static void Apply(ProcessStartInfo start, IReadOnlyDictionary<string, string> environment)
+    {
+        foreach (var (name, value) in environment)
+        {
+            if (value.Length == 0) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
     }
 
     private static Result Run(ProcessStartInfo start, (string File, string Text)? stopWhen, string[] args)

@@ -91,6 +91,11 @@ public sealed class PackageTests(ITestOutputHelper output) : ScratchFolderTests(
         Assert.Equal(0, version.ExitCode);
         Assert.Equal("HideAndSeek " + DesktopHost.Version + "\n", version.Output);
 
+        // Without a display it says so and stops, as the build does.
+        var headless = HostProcess.RunProgramWith(new Dictionary<string, string> { ["DISPLAY"] = "" }, program, elsewhere, "--frames", "5", "--data-dir", data);
+        Assert.True(headless.ExitCode == 1, headless.Output);
+        Assert.Contains("HideAndSeek: needs a display: DISPLAY is not set", headless.Output);
+
         var result = HostProcess.RunProgram(program, elsewhere, "--frames", "120", "--screenshot", "menu.png", "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, result.Output);

@@ -35,6 +35,18 @@ internal sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The first row, from the top, where the two images of one size differ; null where they are the same.</summary>
+    public int? FirstRowDifferentFrom(PngImage other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var row = Width * 4;
+        for (var y = 0; y < Height; y++)
+        {
+            if (!_rgba.AsSpan(y * row, row).SequenceEqual(other._rgba.AsSpan(y * row, row))) return y;
+        }
+        return null;
+    }
+
     public static PngImage Read(string path)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -29,6 +29,8 @@ public sealed class CheckOptionsTests
     [InlineData("--fuzz -5", "--fuzz CASES expects a whole number of at least 1, got '-5'")]
     [InlineData("--fuzz 3 x", "--fuzz SEED expects a whole number, got 'x'")]
     [InlineData("--kill-test 0", "--kill-test RUNS expects a whole number of at least 1, got '0'")]
+    [InlineData("--kill-test abc", "--kill-test RUNS expects a whole number of at least 1, got 'abc'")]
+    [InlineData("--fuzz 99999999999", "--fuzz CASES expects a whole number from 1 to 2147483647, got '99999999999'")]
     [InlineData("--kill-test 3 game.dll levels", "--kill-test plays the game's own content: it takes no content folder")]
     [InlineData("--fuzz 1 --kill-test 1", "--fuzz and --kill-test do not go together")]
     [InlineData("--metrics --fuzz 5", "--metrics and --json check the content's levels: they do not go with --fuzz or --kill-test")]

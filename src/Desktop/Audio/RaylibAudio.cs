@@ -51,7 +51,11 @@ internal sealed unsafe class RaylibAudio : ISoundSink, IDisposable
     /// <summary>Opens the audio device; null, and the game silent, when there is none (a server, a CI machine).</summary>
     public static RaylibAudio? Open(DesktopSettings settings, LogSink log)
     {
+        // The sound system's own complaints, and raylib's warning, would come before the game's one line below.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game runs silently");

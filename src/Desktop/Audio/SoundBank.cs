@@ -21,6 +21,7 @@ internal static class SoundBank
         ["start"] = Start,
         ["win"] = Win,
         ["loss"] = Loss,
+        ["confetti"] = Confetti,
     };
 
     /// <summary>Every music loop by name; each one's end runs into its start without a seam.</summary>
@@ -99,6 +100,17 @@ internal static class SoundBank
         for (var i = 0; i < run.Length; i++) synth.Tone(i * 0.25f, 0.3f, Note(run[i]), Note(run[i]), 0.5f, Synth.Wave.Triangle, attack: 0.01f);
         synth.Tone(0.75f, 0.75f, Note(64), Note(64) * 0.97f, 0.55f, Synth.Wave.Triangle, attack: 0.01f, vibratoHz: 6f);
         return synth.Normalized(EffectPeak);
+    }
+
+    // Party poppers: bright bursts of noise, then a sprinkle of high notes falling like the confetti.
+    private static float[] Confetti()
+    {
+        var synth = new Synth(1.2f)
+            .Noise(0f, 0.12f, 0.9f, 0.9f)
+            .Noise(0.09f, 0.1f, 0.6f, 0.8f);
+        int[] sprinkle = { 96, 91, 93, 88, 91, 84 };
+        for (var i = 0; i < sprinkle.Length; i++) synth.Tone(0.12f + i * 0.09f, 0.3f, Note(sprinkle[i]), Note(sprinkle[i]), 0.35f, Synth.Wave.Triangle);
+        return synth.Normalized(EffectPeak * 0.8f);
     }
 
     // Four bars of soft pads (C, Am, F, G) under a slow plucked arpeggio, 2 s a bar.

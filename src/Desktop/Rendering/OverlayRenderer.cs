@@ -6,55 +6,87 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The 2D pass over the 3D frame: a message panel for errors the player must see (a scene that failed to load),
-/// and optionally a line of frame statistics. Text is kept as UTF-8 so that drawing it allocates nothing.
+/// The 2D pass over the 3D frame: the messages the player must read, and optionally a line of frame statistics.
+/// A lasting message (the game could not start, the scene asked for did not load) is the whole screen's say and
+/// stays at the top. A notice (progress cannot be saved) passes: it is docked at the bottom edge, clear of the
+/// round's clock, coins and pause button and of a message the game shows in place of its menu, and fades away
+/// after a while; the log keeps it.
 /// </summary>
 internal sealed class OverlayRenderer
 {
-    private const float MessageSize = 22f;
+    /// <summary>How long a notice is shown as it is, and then how long it takes to fade out.</summary>
+    public const double NoticeSeconds = 8.0;
+    public const double FadeSeconds = 1.0;
+
     private const float StatsSize = 18f;
-    private const float Spacing = 1f;
     private const float Margin = 16f;
 
+    /// <summary>The most of the window's height the notices may take.</summary>
+    private const float NoticeShare = 0.25f;
+
     private readonly HostFont _font;
-    private readonly List<byte[]> _lines = new();
-    private string? _message;
-    private int _wrappedForWidth = -1;
-    private int _wrappedForHeight = -1;
+    private readonly MessagePanel _lasting;
+    private readonly MessagePanel _passing;
     private int _noticesVersion;
+
+    /// <summary>The first notice still in view, so the panel's text is rebuilt only when one passes.</summary>
+    private int _firstInView = -1;
 
     public OverlayRenderer(HostFont font)
     {
         _font = font;
+        _lasting = new MessagePanel(font, 22f, Margin);
+        _passing = new MessagePanel(font, 18f, 10f);
     }
 
-    public void Draw(Notices notices, int width, int height, FrameStats? stats)
+    /// <param name="now">The seconds of the clock that stamped the notices.</param>
+    public void Draw(Notices notices, double now, int width, int height, FrameStats? stats)
     {
         if (notices.Version != _noticesVersion)
         {
             _noticesVersion = notices.Version;
-            _message = string.Join("\n", notices.Lines);
-            _wrappedForWidth = -1;
+            _lasting.SetText(Join(notices, lasting: true, from: 0));
+            _firstInView = -1;
         }
-        if (_message != null) DrawMessage(width, height);
+        var first = FirstNoticeInView(notices, now);
+        if (first != _firstInView)
+        {
+            _firstInView = first;
+            _passing.SetText(Join(notices, lasting: false, from: first));
+        }
+        _lasting.Draw(width, height, height, atBottom: false, 1f);
+        if (!_passing.IsEmpty)
+        {
+            var age = now - notices.ShownAt(LastNotice(notices));
+            _passing.Draw(width, height, (int)(height * NoticeShare), atBottom: true, (float)Math.Clamp((NoticeSeconds + FadeSeconds - age) / FadeSeconds, 0.0, 1.0));
+        }
         if (stats != null) DrawStats(stats, height);
     }
 
-    private unsafe void DrawMessage(int width, int height)
+    private static int FirstNoticeInView(Notices notices, double now)
     {
-        if (_wrappedForWidth != width || _wrappedForHeight != height) Wrap(width, height);
-        var lineHeight = MessageSize * 1.25f;
-        var panelHeight = Margin * 2f + lineHeight * _lines.Count;
-        Raylib.DrawRectangle(0, 0, width, (int)panelHeight, new Raylib_cs.Color(40, 30, 60, 220));
-        var y = Margin;
-        foreach (var line in _lines)
+        for (var i = 0; i < notices.Lines.Count; i++)
         {
-            fixed (byte* p = line)
-            {
-                Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(Margin, y), MessageSize, Spacing, new Raylib_cs.Color(255, 236, 210, 255));
-            }
-            y += lineHeight;
+            if (!notices.IsLasting(i) && now - notices.ShownAt(i) < NoticeSeconds + FadeSeconds) return i;
         }
+        return notices.Lines.Count;
+    }
+
+    private static int LastNotice(Notices notices)
+    {
+        var last = notices.Lines.Count - 1;
+        while (notices.IsLasting(last)) last--;
+        return last;
+    }
+
+    private static string Join(Notices notices, bool lasting, int from)
+    {
+        var lines = new List<string>();
+        for (var i = from; i < notices.Lines.Count; i++)
+        {
+            if (notices.IsLasting(i) == lasting) lines.Add(notices.Lines[i]);
+        }
+        return string.Join("\n", lines);
     }
 
     private unsafe void DrawStats(FrameStats stats, int height)
@@ -63,56 +95,7 @@ internal sealed class OverlayRenderer
         if (!Utf8.TryWrite(text, System.Globalization.CultureInfo.InvariantCulture, $"{stats.LastFrameMilliseconds:F1} ms  {stats.LastDrawCalls} draws\0", out _)) return;
         fixed (byte* p = text)
         {
-            Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(Margin, height - Margin - StatsSize), StatsSize, Spacing, new Raylib_cs.Color(30, 30, 50, 255));
+            Raylib.DrawTextEx(_font.Font, (sbyte*)p, new Vector2(Margin, height - Margin - StatsSize), StatsSize, 1f, new Raylib_cs.Color(30, 30, 50, 255));
         }
     }
-
-    /// <summary>Breaks the message into lines that fit the window, at spaces where it can (on change only).</summary>
-    private unsafe void Wrap(int width, int height)
-    {
-        _lines.Clear();
-        _wrappedForWidth = width;
-        _wrappedForHeight = height;
-        var max = Math.Max(width - Margin * 2f, 40f);
-        foreach (var paragraph in _message!.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (Measure(candidate) <= max)
-                {
-                    line = candidate;
-                    continue;
-                }
-                if (line.Length > 0) _lines.Add(Terminated(line));
-                line = word;
-                // A word wider than the window (a file path) is cut wherever it must be.
-                while (line.Length > 1 && Measure(line) > max)
-                {
-                    var fit = line.Length - 1;
-                    while (fit > 1 && Measure(line[..fit]) > max) fit--;
-                    _lines.Add(Terminated(line[..fit]));
-                    line = line[fit..];
-                }
-            }
-            _lines.Add(Terminated(line));
-        }
-        // A long list of problems stops at the bottom of the window; the log holds all of them.
-        var fitting = Math.Max((int)((height - Margin * 2f) / (MessageSize * 1.25f)), 1);
-        if (_lines.Count > fitting)
-        {
-            var hidden = _lines.Count - fitting + 1;
-            _lines.RemoveRange(fitting - 1, hidden);
-            _lines.Add(Terminated("... " + hidden + " more line(s) in the log"));
-        }
-
-        float Measure(string s)
-        {
-            var bytes = Terminated(s);
-            fixed (byte* p = bytes) return Raylib.MeasureTextEx(_font.Font, (sbyte*)p, MessageSize, Spacing).X;
-        }
-    }
-
-    private static byte[] Terminated(string s) => System.Text.Encoding.UTF8.GetBytes(s + "\0");
 }

@@ -4,7 +4,8 @@ using Engine.UI;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The convex parts that draw one image: its shape in its rectangle (the arrow is a head and a shaft), cut to the
+/// The convex parts that draw one image: its shape in its rectangle (the arrow is a head and a shaft, the star a
+/// pentagon and its five points), cut to the
 /// fill of a <see cref="FillImage"/>. Coordinates are the element's own frame: pixels, the rectangle's centre at the
 /// origin, y up; the renderer turns and places them. Nothing is allocated once the outlines have grown.
 /// </summary>
@@ -24,10 +25,19 @@ internal sealed class UiShape
 
     private const int MaxCurveSegments = 128;
 
-    private readonly ConvexOutline[] _pieces = { new(), new() };
-    private readonly ConvexOutline[] _cuts = { new(), new(), new(), new() };
+    /// <summary>The inner corners' distance from the centre as a share of the points': a regular star's.</summary>
+    public const float StarInnerShare = 0.382f;
+
+    private const int StarPoints = 5;
+
+    /// <summary>The most convex pieces a shape is made of (the star's), and the most parts a fill's cut makes of each.</summary>
+    private const int MaxPieces = StarPoints + 1;
+    private const int MaxPartsPerPiece = 2;
+
+    private readonly ConvexOutline[] _pieces = NewOutlines(MaxPieces);
+    private readonly ConvexOutline[] _cuts = NewOutlines(MaxPieces * MaxPartsPerPiece);
     private readonly ConvexOutline _scratch = new();
-    private readonly ConvexOutline[] _parts = new ConvexOutline[4];
+    private readonly ConvexOutline[] _parts = new ConvexOutline[MaxPieces * MaxPartsPerPiece];
 
     public int PartCount { get; private set; }
 
@@ -46,6 +56,10 @@ internal sealed class UiShape
             case ImageShape.Arrow:
                 Arrow(_pieces[0], _pieces[1], half);
                 pieces = 2;
+                break;
+            case ImageShape.Star:
+                Star(_pieces, half);
+                pieces = MaxPieces;
                 break;
             default:
                 RoundedRectangle(_pieces[0], half, cornerRadius);
@@ -116,6 +130,42 @@ internal sealed class UiShape
         shaft.Add(new Vector2(-shaftHalf, -half.Y));
         shaft.Add(new Vector2(shaftHalf, -half.Y));
         shaft.Add(new Vector2(shaftHalf, neck), borderAfter: false);
+    }
+
+    /// <summary>
+    /// A star as a pentagon of its inner corners and a triangle on each of its sides: the pentagon's edges are seams
+    /// the points share, so only the points' outer edges are borders.
+    /// </summary>
+    public static void Star(ConvexOutline[] into, Vector2 half)
+    {
+        Span<Vector2> outer = stackalloc Vector2[StarPoints];
+        Span<Vector2> inner = stackalloc Vector2[StarPoints];
+        for (var k = 0; k < StarPoints; k++)
+        {
+            // Counter-clockwise from the top point; inner corner k lies between points k and k + 1.
+            var a = MathF.PI * 0.5f + 2f * MathF.PI * k / StarPoints;
+            var b = a + MathF.PI / StarPoints;
+            outer[k] = half * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            inner[k] = half * StarInnerShare * new Vector2(MathF.Cos(b), MathF.Sin(b));
+        }
+        var centre = into[0];
+        centre.Clear();
+        for (var k = 0; k < StarPoints; k++) centre.Add(inner[k], borderAfter: false);
+        for (var k = 0; k < StarPoints; k++)
+        {
+            var point = into[k + 1];
+            point.Clear();
+            point.Add(inner[(k + StarPoints - 1) % StarPoints]);
+            point.Add(outer[k]);
+            point.Add(inner[k], borderAfter: false);
+        }
+    }
+
+    private static ConvexOutline[] NewOutlines(int count)
+    {
+        var outlines = new ConvexOutline[count];
+        for (var i = 0; i < count; i++) outlines[i] = new ConvexOutline();
+        return outlines;
     }
 
     private void Cut(ConvexOutline piece, FillMethod method, float amount, Vector2 half)

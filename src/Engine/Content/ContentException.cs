@@ -27,4 +27,11 @@ public sealed class ContentException : Exception
 
     /// <summary>Each problem on its own; a single-problem exception holds its message.</summary>
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>The first problems, one per line (file: place: problem), and how many more there are: what a screen has room for.</summary>
+    public string Summary(int shown)
+    {
+        if (Problems.Count <= shown) return string.Join("\n", Problems);
+        return string.Join("\n", Problems.Take(shown)) + "\nand " + (Problems.Count - shown) + " more (in the log)";
+    }
 }

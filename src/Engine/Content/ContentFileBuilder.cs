@@ -44,7 +44,7 @@ internal sealed class ContentFileBuilder
         }
         foreach (var member in top.EnumerateObject())
         {
-            if (member.Name != "objects") builder.Problem("top level", "unknown key \"" + member.Name + "\"; a scene file holds only \"objects\"");
+            if (member.Name != "objects") builder.Problem("top level", "unknown key " + Quoted.Of(member.Name) + "; a scene file holds only \"objects\"");
         }
         if (!top.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {
@@ -86,7 +86,7 @@ internal sealed class ContentFileBuilder
 
     private SceneObject? BuildObject(JsonElement json, Scene scene, Transform? parent, string parentPath, int index, string? defaultName)
     {
-        var label = "object \"" + Join(parentPath, "#" + index) + "\"";
+        var label = "object " + Quoted.Of(Join(parentPath, "#" + index));
         if (json.ValueKind != JsonValueKind.Object)
         {
             Problem(label, "expected an object with a \"name\", got " + ValueConverters.Describe(json));
@@ -95,7 +95,7 @@ internal sealed class ContentFileBuilder
         var name = ReadText(json, "name", label);
         var prefab = ReadText(json, "prefab", label);
         if (name == null && prefab == null && defaultName == null) Problem(label, "has no \"name\"");
-        if ((name ?? prefab) is { } known) label = "object \"" + Join(parentPath, known) + "\"";
+        if ((name ?? prefab) is { } known) label = "object " + Quoted.Of(Join(parentPath, known));
 
         var obj = prefab == null ? null : CopyPrefab(prefab, scene, label, index);
         var isInstance = obj != null;
@@ -108,7 +108,7 @@ internal sealed class ContentFileBuilder
         }
 
         var path = Join(parentPath, obj.Name);
-        var where = "object \"" + path + "\"";
+        var where = "object " + Quoted.Of(path);
         foreach (var member in json.EnumerateObject())
         {
             switch (member.Name)
@@ -125,7 +125,7 @@ internal sealed class ContentFileBuilder
                     if (isInstance) _changes.Add(new PendingChanges(obj, path, member.Value, prefab));
                     break;
                 default:
-                    if (!TryApplyObjectKey(obj, member, where)) Problem(where, "unknown key \"" + member.Name + "\"; an object has " + ObjectKeys);
+                    if (!TryApplyObjectKey(obj, member, where)) Problem(where, "unknown key " + Quoted.Of(member.Name) + "; an object has " + ObjectKeys);
                     break;
             }
         }
@@ -148,12 +148,14 @@ internal sealed class ContentFileBuilder
     {
         if (!_content.HasPrefab(prefab))
         {
-            Problem(where, "prefab \"" + prefab + "\" names no file " + _content.DisplayPath(ContentLibrary.PrefabPath(prefab)));
+            Problem(where, "prefab " + Quoted.Of(prefab) + " names no file " + Quoted.Cut(_content.DisplayPath(ContentLibrary.PrefabPath(prefab))));
             return null;
         }
         try
         {
-            return Instantiator.CopyDormant(_content.LoadPrefab(prefab), scene);
+            var instance = Instantiator.CopyDormant(_content.LoadPrefab(prefab), scene);
+            instance.Prefab = prefab;
+            return instance;
         }
         catch (ContentException e)
         {
@@ -219,7 +221,7 @@ internal sealed class ContentFileBuilder
 
     private void ReadComponents(JsonElement list, SceneObject obj, string path)
     {
-        var where = "object \"" + path + "\"";
+        var where = "object " + Quoted.Of(path);
         if (list.ValueKind != JsonValueKind.Array)
         {
             Problem(where, "\"components\": expected an array of { \"type\": \"Name\", ... } objects, got " + ValueConverters.Describe(list));
@@ -275,7 +277,7 @@ internal sealed class ContentFileBuilder
         _reader = new FieldValueReader(_content, scope, _problems);
         foreach (var pending in _components)
         {
-            var where = "object \"" + pending.Path + "\" component " + pending.Component.GetType().Name;
+            var where = "object " + Quoted.Of(pending.Path) + " component " + pending.Component.GetType().Name;
             foreach (var member in pending.Json.EnumerateObject())
             {
                 if (member.Name != "type") SetMember(pending.Component, member.Name, member.Value, where);
@@ -286,7 +288,7 @@ internal sealed class ContentFileBuilder
 
     private void ApplyChanges(PendingChanges changes)
     {
-        var where = "object \"" + changes.Path + "\" set";
+        var where = "object " + Quoted.Of(changes.Path) + " set";
         if (changes.Json.ValueKind != JsonValueKind.Object)
         {
             Problem(where, "expected an object from child paths to changes, such as { \"Body/Eyes\": { \"MeshRenderer.enabled\": false } }, got " + ValueConverters.Describe(changes.Json));
@@ -297,10 +299,10 @@ internal sealed class ContentFileBuilder
             var target = part.Name == "." ? changes.Instance : changes.Instance.Transform.Find(part.Name)?.SceneObject;
             if (target == null)
             {
-                Problem(where + " \"" + part.Name + "\"", "names no child of the prefab instance (\".\" is the instance itself; its template is " + _content.DisplayPath(ContentLibrary.PrefabPath(changes.Prefab)) + ")");
+                Problem(where + " " + Quoted.Of(part.Name), "names no child of the prefab instance (\".\" is the instance itself; its template is " + _content.DisplayPath(ContentLibrary.PrefabPath(changes.Prefab)) + ")");
                 continue;
             }
-            var at = "object \"" + (part.Name == "." ? changes.Path : changes.Path + "/" + part.Name) + "\"";
+            var at = "object " + Quoted.Of(part.Name == "." ? changes.Path : changes.Path + "/" + part.Name);
             if (part.Value.ValueKind != JsonValueKind.Object)
             {
                 Problem(at, "expected an object of changes (" + ChangeKeys + "), got " + ValueConverters.Describe(part.Value));
@@ -315,19 +317,19 @@ internal sealed class ContentFileBuilder
         var dot = change.Name.LastIndexOf('.');
         if (dot < 0)
         {
-            if (!TryApplyObjectKey(target, change, at)) Problem(at, "unknown change \"" + change.Name + "\"; a change is " + ChangeKeys);
+            if (!TryApplyObjectKey(target, change, at)) Problem(at, "unknown change " + Quoted.Of(change.Name) + "; a change is " + ChangeKeys);
             return;
         }
         if (!ContentTypeCatalog.TryResolveComponent(change.Name[..dot], out var type, out var error))
         {
-            Problem(at + " change \"" + change.Name + "\"", error);
+            Problem(at + " change " + Quoted.Of(change.Name), error);
             return;
         }
         var component = target.GetComponent(type);
         if (component == null)
         {
             // The component may have gone from the template rather than never been there: name the template's file.
-            Problem(at + " change \"" + change.Name + "\"", "the object has no " + type.Name + " component (the instance's template is " + _content.DisplayPath(ContentLibrary.PrefabPath(prefab)) + ")");
+            Problem(at + " change " + Quoted.Of(change.Name), "the object has no " + type.Name + " component (the instance's template is " + _content.DisplayPath(ContentLibrary.PrefabPath(prefab)) + ")");
             return;
         }
         SetMember(component, change.Name[(dot + 1)..], change.Value, at + " component " + type.Name);
@@ -338,17 +340,17 @@ internal sealed class ContentFileBuilder
         if (name is "enabled" or "Enabled")
         {
             if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) component.Enabled = value.GetBoolean();
-            else Problem(where + " field \"" + name + "\"", "expected true or false, got " + ValueConverters.Describe(value));
+            else Problem(where + " field " + Quoted.Of(name), "expected true or false, got " + ValueConverters.Describe(value));
             return;
         }
         var type = component.GetType();
         var field = SerializedFields.Find(type, name);
         if (field == null)
         {
-            Problem(where + " field \"" + name + "\"", FieldValueReader.UnknownField(type, name));
+            Problem(where + " field " + Quoted.Of(name), FieldValueReader.UnknownField(type, name));
             return;
         }
-        if (_reader!.TryRead(value, field.FieldType, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
+        if (_reader!.TryRead(value, field, field.GetValue(component), DataPlace.Within(where + " field \"", name, "\""), out var read)) field.SetValue(component, read);
     }
 
     private string? ReadText(JsonElement json, string key, string where)
@@ -379,7 +381,7 @@ internal sealed class ContentFileBuilder
             // Unnamed instances of one prefab share a path; their place among their siblings tells them apart.
             var labels = broken.Instances.Select(i => broken.Instances.Count(o => o.Where == i.Where) > 1 ? i.Where + " (entry " + i.Index + ")" : i.Where);
             var where = string.Join(", ", labels.Take(Named)) + (broken.Instances.Count > Named ? " and " + (broken.Instances.Count - Named) + " more" : "");
-            Problem(where, "prefab \"" + prefab + "\" could not be loaded: " + broken.Message);
+            Problem(where, "prefab " + Quoted.Of(prefab) + " could not be loaded: " + broken.Message);
         }
     }
 

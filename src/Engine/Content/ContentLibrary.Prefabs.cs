@@ -26,7 +26,7 @@ public sealed partial class ContentLibrary
         if (!IsContentName(name)) throw new ArgumentException("a prefab name is a path inside prefabs/ without extension, got '" + name + "'", nameof(name));
         if (_prefabsLoading.Contains(name))
         {
-            throw new ContentException(DisplayPath(PrefabPath(name)) + ": prefab \"" + name + "\" contains itself (" + string.Join(" -> ", _prefabsLoading) + " -> " + name + ")");
+            throw new ContentException(Quoted.Cut(DisplayPath(PrefabPath(name))) + ": prefab " + Quoted.Of(name) + " contains itself (" + string.Join(" -> ", _prefabsLoading.Select(Quoted.Cut)) + " -> " + Quoted.Cut(name) + ")");
         }
         var holder = _prefabHolder ?? throw new InvalidOperationException("this content library belongs to no runtime, so it cannot make prefabs");
         _prefabsLoading.Add(name);

@@ -17,6 +17,8 @@ internal sealed class ContentProblems
 
     public int Count => _lines.Count;
 
+    public IReadOnlyList<string> Lines => _lines;
+
     public void Add(string where, string what) => _lines.Add(File + ": " + where + ": " + what);
 
     public void ThrowIfAny()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Engine.Content;
@@ -23,6 +24,9 @@ public sealed class ContentReader
 
     public string File => _problems.File;
 
+    /// <summary>Every problem recorded so far, each a "file: place: problem" line.</summary>
+    public IReadOnlyList<string> Problems => _problems.Lines;
+
     /// <summary>The whole file read into T, or every problem of it thrown together.</summary>
     public static T Parse<T>(string text, string file) where T : notnull => Parse<T>(System.Text.Encoding.UTF8.GetBytes(text), file);
 
@@ -47,10 +51,23 @@ public sealed class ContentReader
     }
 
     /// <summary>The parsed file read into T, every problem recorded; what did not read keeps its default.</summary>
-    public T Read<T>(JsonElement json) where T : notnull
+    public T Read<T>(JsonElement json) where T : notnull => TryRead<T>(json, out var read) ? read : (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+
+    /// <summary>
+    /// False when the file is not a T at all (an array where an object belongs; its problem is recorded). True when
+    /// it is, though parts of it may have problems of their own: a dictionary keeps the entries that read.
+    /// </summary>
+    public bool TryRead<T>(ReadOnlyMemory<byte> utf8, [NotNullWhen(true)] out T? value) where T : notnull
     {
-        _reader.TryRead(json, typeof(T), null, DataPlace.Top, out var value);
-        return value is T read ? read : (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+        using var doc = ContentJson.Parse(utf8, File);
+        return TryRead(doc.RootElement, out value);
+    }
+
+    private bool TryRead<T>(JsonElement json, [NotNullWhen(true)] out T? value) where T : notnull
+    {
+        _reader.TryRead(json, typeof(T), null, DataPlace.Top, out var read);
+        value = read is T typed ? typed : default;
+        return value != null;
     }
 
     /// <summary>Records a problem of an object read from the file, at its place ("layers[0].states['Walk']") or below it.</summary>

@@ -49,12 +49,12 @@ internal sealed class ContentTypeCatalog
         type = null!;
         if (found == null)
         {
-            error = "no component type \"" + name + "\"" + Suggest(name);
+            error = "no component type " + Quoted.Of(name) + Suggest(name);
             return false;
         }
         if (found.Count > 1)
         {
-            error = "component type \"" + name + "\" is ambiguous between " + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "; write the full name";
+            error = "component type " + Quoted.Of(name) + " is ambiguous between " + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "; write the full name";
             return false;
         }
         type = found[0];
@@ -70,7 +70,7 @@ internal sealed class ContentTypeCatalog
         if (found == null)
         {
             var known = Snapshot()._assetKinds.Keys.Order(StringComparer.Ordinal).ToArray();
-            error = "no asset kind \"" + folder + "\"; the kinds are " + (known.Length == 0 ? "(none)" : string.Join(", ", known));
+            error = "no asset kind " + Quoted.Of(folder) + "; the kinds are " + (known.Length == 0 ? "(none)" : string.Join(", ", known));
             return false;
         }
         if (found.Count > 1)
@@ -90,12 +90,12 @@ internal sealed class ContentTypeCatalog
         type = null!;
         if (found == null)
         {
-            error = "no " + baseType.Name + " type named '" + name + "' in the loaded assemblies (expected a concrete class deriving from " + baseType.Name + ")";
+            error = "no " + baseType.Name + " type named '" + Quoted.Cut(name) + "' in the loaded assemblies (expected a concrete class deriving from " + baseType.Name + ")";
             return false;
         }
         if (found.Count > 1)
         {
-            error = "the " + baseType.Name + " name '" + name + "' fits several types (" + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "); give the full name";
+            error = "the " + baseType.Name + " name '" + Quoted.Cut(name) + "' fits several types (" + string.Join(", ", found.Select(static t => t.FullName).Order(StringComparer.Ordinal)) + "); give the full name";
             return false;
         }
         if (found[0].GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)

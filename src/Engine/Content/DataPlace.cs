@@ -29,7 +29,11 @@ internal readonly struct DataPlace
     /// <summary>A path inside a frame: the frame's start, the first step and the frame's end.</summary>
     public static DataPlace Within(string before, string path, string after) => new(before, path, after, null);
 
-    public DataPlace Field(string name) => new(_before, _path.Length == 0 ? name : _path + "." + name, _after, null);
+    public DataPlace Field(string name)
+    {
+        name = Quoted.Cut(name);
+        return new(_before, _path.Length == 0 ? name : _path + "." + name, _after, null);
+    }
 
     public DataPlace Index(int index) => new(_before, _path + "[" + index + "]", _after, _path);
 
@@ -48,7 +52,7 @@ internal readonly struct DataPlace
 
     public override string ToString() => _before.Length == 0 && _path.Length == 0 ? "top level" : _before + _path + _after;
 
-    private DataPlace Bracket(string path, string key) => new(_before, path + "['" + key + "']", _after, null);
+    private DataPlace Bracket(string path, string key) => new(_before, path + "['" + Quoted.Cut(key) + "']", _after, null);
 
     private static bool IsPlainName(string key)
     {

@@ -45,10 +45,6 @@ internal sealed class FieldValueReader
 
     public int ProblemCount => _problems.Count;
 
-    /// <summary>
-    /// Data files write null only where a field is declared to take it (<c>string?</c>, <c>Color?</c>); a scene
-    /// field that holds a reference may always be null.
-    /// </summary>
     private bool IsDataFile => _scope == null;
 
     /// <summary>
@@ -58,9 +54,24 @@ internal sealed class FieldValueReader
     public bool TryRead(JsonElement json, Type type, object? current, DataPlace place, out object? value)
     {
         var before = _problems.Count;
-        value = Read(json, type, current, place, takesNull: !IsDataFile);
+        value = Read(json, type, current, place, TakesNull(type, null));
         return _problems.Count == before;
     }
+
+    /// <inheritdoc cref="TryRead(JsonElement, Type, object?, DataPlace, out object?)"/>
+    public bool TryRead(JsonElement json, FieldInfo field, object? current, DataPlace place, out object? value)
+    {
+        var before = _problems.Count;
+        value = Read(json, field.FieldType, current, place, TakesNull(field.FieldType, field));
+        return _problems.Count == before;
+    }
+
+    /// <summary>
+    /// Null is written only where a field is declared to take it (<c>string?</c>, <c>Color?</c>), and in scene and
+    /// prefab files also where a field holds an object, a component or an asset, which a file may leave unset. An
+    /// array, a list, a text or a data type is never null unless declared so: the code that reads it counts on it.
+    /// </summary>
+    private bool TakesNull(Type type, FieldInfo? field) => (field != null && DeclaredNullable(field)) || (!IsDataFile && (IsObjectType(type) || IsAssetType(type)));
 
     public void Problem(DataPlace place, string what) => _problems.Add(place.ToString(), what);
 
@@ -176,14 +187,14 @@ internal sealed class FieldValueReader
 
     private static object ReadReference(string path, Type type, int index, ReferenceScope scope)
     {
-        if (!IsObjectType(type)) throw new FieldValueException("reference \"" + path + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        var target = scope.Find(path) ?? throw new FieldValueException("reference \"" + path + "\" names no object (paths start at " + scope.Start + ")");
-        if (index == 0) return Pick(target, type, "reference \"" + path + "\"");
-        if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference \"" + path + "\" gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
+        if (!IsObjectType(type)) throw new FieldValueException("reference " + Quoted.Of(path) + " needs a field that holds an object or a component, but this one holds " + NameOf(type));
+        var target = scope.Find(path) ?? throw new FieldValueException("reference " + Quoted.Of(path) + " names no object (paths start at " + scope.Start + ")");
+        if (index == 0) return Pick(target, type, "reference " + Quoted.Of(path));
+        if (!typeof(Component).IsAssignableFrom(type)) throw new FieldValueException("reference " + Quoted.Of(path) + " gives an \"index\", which only picks among components, but the field holds " + NameOf(type));
         var matches = new List<Component>();
         target.GetComponents(matches);
         matches.RemoveAll(c => !type.IsInstanceOfType(c));
-        if (index >= matches.Count) throw new FieldValueException("reference \"" + path + "\" index " + index.ToString(CultureInfo.InvariantCulture) + " names object \"" + target.Path + "\", which has " + matches.Count.ToString(CultureInfo.InvariantCulture) + " " + NameOf(type) + " component(s)");
+        if (index >= matches.Count) throw new FieldValueException("reference " + Quoted.Of(path) + " index " + index.ToString(CultureInfo.InvariantCulture) + " names object " + Quoted.Of(target.Path) + ", which has " + matches.Count.ToString(CultureInfo.InvariantCulture) + " " + NameOf(type) + " component(s)");
         return matches[index];
     }
 
@@ -192,8 +203,8 @@ internal sealed class FieldValueReader
 
     private static object ReadPrefab(string name, Type type, ContentLibrary content)
     {
-        if (!IsObjectType(type)) throw new FieldValueException("prefab \"" + name + "\" needs a field that holds an object or a component, but this one holds " + NameOf(type));
-        if (!content.HasPrefab(name)) throw new FieldValueException("prefab \"" + name + "\" names no file " + content.DisplayPath(ContentLibrary.PrefabPath(name)));
+        if (!IsObjectType(type)) throw new FieldValueException("prefab " + Quoted.Of(name) + " needs a field that holds an object or a component, but this one holds " + NameOf(type));
+        if (!content.HasPrefab(name)) throw new FieldValueException("prefab " + Quoted.Of(name) + " names no file " + Quoted.Cut(content.DisplayPath(ContentLibrary.PrefabPath(name))));
         SceneObject template;
         try
         {
@@ -201,9 +212,9 @@ internal sealed class FieldValueReader
         }
         catch (ContentException e)
         {
-            throw new FieldValueException("prefab \"" + name + "\" could not be loaded: " + e.Message);
+            throw new FieldValueException("prefab " + Quoted.Of(name) + " could not be loaded: " + e.Message);
         }
-        return Pick(template, type, "prefab \"" + name + "\"");
+        return Pick(template, type, "prefab " + Quoted.Of(name));
     }
 
     /// <summary>What a field of that type takes from the object: the object, its transform, or its first component of the type.</summary>
@@ -211,23 +222,23 @@ internal sealed class FieldValueReader
     {
         if (type == typeof(SceneObject)) return target;
         if (type == typeof(Transform)) return target.Transform;
-        return target.GetComponent(type) ?? throw new FieldValueException(what + " names object \"" + target.Path + "\", which has no " + NameOf(type) + " component");
+        return target.GetComponent(type) ?? throw new FieldValueException(what + " names object " + Quoted.Of(target.Path) + ", which has no " + NameOf(type) + " component");
     }
 
     private static object ReadAsset(string kindAndName, Type type, ContentLibrary content)
     {
         var slash = kindAndName.IndexOf('/');
-        if (slash <= 0 || slash == kindAndName.Length - 1) throw new FieldValueException("asset \"" + kindAndName + "\" should read kind/name, such as materials/Floor");
+        if (slash <= 0 || slash == kindAndName.Length - 1) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " should read kind/name, such as materials/Floor");
         var kind = kindAndName[..slash];
-        if (!ContentTypeCatalog.TryResolveAssetKind(kind, out var assetType, out var error)) throw new FieldValueException("asset \"" + kindAndName + "\": " + error);
-        if (!type.IsAssignableFrom(assetType)) throw new FieldValueException("asset \"" + kindAndName + "\" is a " + NameOf(assetType) + ", which does not fit a field of type " + NameOf(type));
+        if (!ContentTypeCatalog.TryResolveAssetKind(kind, out var assetType, out var error)) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + ": " + error);
+        if (!type.IsAssignableFrom(assetType)) throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " is a " + NameOf(assetType) + ", which does not fit a field of type " + NameOf(type));
         try
         {
             return content.LoadAsset(kind, kindAndName[(slash + 1)..]);
         }
         catch (ContentException e)
         {
-            throw new FieldValueException("asset \"" + kindAndName + "\" could not be loaded: " + e.Message);
+            throw new FieldValueException("asset " + Quoted.Of(kindAndName) + " could not be loaded: " + e.Message);
         }
     }
 
@@ -237,11 +248,14 @@ internal sealed class FieldValueReader
         throw Expected("one of " + string.Join(", ", Enum.GetNames(type)) + " (a " + type.Name + " by name)", json);
     }
 
-    /// <summary>Members by exact name only (Enum.TryParse also takes numbers and undefined values); several only for [Flags].</summary>
+    /// <summary>
+    /// Members by exact name only (Enum.TryParse also takes numbers, undefined values and spaces around a name);
+    /// several only for [Flags], written as the writer writes them: "A, B".
+    /// </summary>
     private static bool TryParseEnum(string text, Type type, out object value)
     {
         var names = Enum.GetNames(type);
-        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var parts = text.Split(", ");
         var known = parts.All(p => Array.IndexOf(names, p) >= 0) && (parts.Length == 1 || type.IsDefined(typeof(FlagsAttribute), inherit: false));
         value = known ? Enum.Parse(type, text) : null!;
         return known;
@@ -264,7 +278,9 @@ internal sealed class FieldValueReader
         if (!json.TryGetInt64(out var integer))
         {
             if (code == TypeCode.UInt64 && json.TryGetUInt64(out var big)) return big;
-            throw Expected("a whole number", json);
+            // A whole number written with an exponent (1e30, 1e400) is no wrong kind of number when it is too large.
+            var tooLarge = !json.TryGetDouble(out var real) || (Math.Floor(real) == real && !Fits(real, type));
+            throw Expected(tooLarge ? "a whole number that fits " + NameOf(type) : "a whole number", json);
         }
         try
         {
@@ -273,6 +289,19 @@ internal sealed class FieldValueReader
         catch (OverflowException)
         {
             throw Expected("a whole number that fits " + NameOf(type), json);
+        }
+    }
+
+    private static bool Fits(double whole, Type type)
+    {
+        try
+        {
+            Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (OverflowException)
+        {
+            return false;
         }
     }
 
@@ -311,7 +340,7 @@ internal sealed class FieldValueReader
     private bool TryReadElement(JsonElement item, Type element, DataPlace place, out object? value)
     {
         var before = _problems.Count;
-        value = Read(item, element, null, place, takesNull: !IsDataFile);
+        value = Read(item, element, null, place, TakesNull(element, null));
         return _problems.Count == before || (value != null && _records.ContainsKey(value));
     }
 
@@ -338,7 +367,7 @@ internal sealed class FieldValueReader
             object key = member.Name;
             if (keyType.IsEnum && !TryParseEnum(member.Name, keyType, out key))
             {
-                Problem(place, "unknown key \"" + member.Name + "\" (expected " + string.Join(", ", Enum.GetNames(keyType)) + ")");
+                Problem(place, "unknown key " + Quoted.Of(member.Name) + " (expected " + string.Join(", ", Enum.GetNames(keyType)) + ")");
                 continue;
             }
             record.Given.Add(member.Name);
@@ -370,7 +399,7 @@ internal sealed class FieldValueReader
             if (member.Name == typeKey || member.Name == nameField?.Name) continue;
             var field = SerializedFields.Find(type, member.Name);
             if (field != null) ReadField(target, field, member.Value, record);
-            else if (IsDataFile && !ignoresUnknown) Problem(record.Place, "unknown key \"" + member.Name + "\" (expected " + string.Join(", ", SerializedFields.Of(type).Select(static f => f.Name)) + ")");
+            else if (IsDataFile && !ignoresUnknown) Problem(record.Place, "unknown key " + Quoted.Of(member.Name) + " (expected " + string.Join(", ", SerializedFields.Of(type).Select(static f => f.Name)) + ")");
             else if (!IsDataFile) Problem(record.Place.Field(member.Name), UnknownField(type, member.Name));
         }
         foreach (var field in SerializedFields.Of(type))
@@ -388,7 +417,7 @@ internal sealed class FieldValueReader
     {
         record.Given.Add(field.Name);
         var before = _problems.Count;
-        var value = Read(json, field.FieldType, field.GetValue(target), record.Place.Field(field.Name), takesNull: !IsDataFile || TakesNull(field));
+        var value = Read(json, field.FieldType, field.GetValue(target), record.Place.Field(field.Name), TakesNull(field.FieldType, field));
         // A value that did not read is the field's own again; an object or a list of them that read in part is kept,
         // so that the rules of the value holding it see its parts (each problem is recorded already).
         field.SetValue(target, value);
@@ -436,7 +465,7 @@ internal sealed class FieldValueReader
     /// <summary>"a material object" where the type describes itself, else "an object with the fields of T".</summary>
     private static string ObjectShape(Type type) => type.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "an object with the fields of " + NameOf(type);
 
-    private static bool TakesNull(FieldInfo field) =>
+    private static bool DeclaredNullable(FieldInfo field) =>
         s_takesNull.GetOrAdd(field, static f => new NullabilityInfoContext().Create(f).WriteState == NullabilityState.Nullable);
 
     private static object CreateInstance(Type type)

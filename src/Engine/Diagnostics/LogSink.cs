@@ -20,6 +20,8 @@ public sealed class LogSink : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // A link placed where the log goes is replaced by the log, never written through to what it names.
+            if (new FileInfo(filePath).LinkTarget != null) File.Delete(filePath);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         }
     }

@@ -23,19 +23,9 @@ internal sealed class MaterialFile : IDataChecks
 
     public void Check(DataCheck check)
     {
-        CheckChannels(check, nameof(color), color);
-        if (gradient is { } g) CheckChannels(check, nameof(gradient), g);
-        if (hiddenColor is { } h) CheckChannels(check, nameof(hiddenColor), h);
+        ColorCheck.Channels(check, nameof(color), color);
+        if (gradient is { } g) ColorCheck.Channels(check, nameof(gradient), g);
+        if (hiddenColor is { } h) ColorCheck.Channels(check, nameof(hiddenColor), h);
         if (outlineWidth < 0f) check.Problem(nameof(outlineWidth), "expected world units, 0 or more, got " + DataCheck.Describe(outlineWidth));
-    }
-
-    /// <summary>A material cannot be brighter than white: channels written as numbers lie from 0 to 1 (a "#RRGGBB" always does).</summary>
-    private static void CheckChannels(DataCheck check, string field, Color value)
-    {
-        Span<float> channels = [value.R, value.G, value.B, value.A];
-        for (var i = 0; i < channels.Length; i++)
-        {
-            if (channels[i] is < 0f or > 1f) check.Problem(field + "[" + i + "]", "expected a channel from 0 to 1, got " + DataCheck.Describe(channels[i]));
-        }
     }
 }

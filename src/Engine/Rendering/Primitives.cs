@@ -6,14 +6,14 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The generated meshes, with outward normals and texture coordinates. Sizes match the default colliders: the
-/// unit box, a sphere of radius 0.5, a capsule of radius 0.5 and height 2 and a cylinder of radius 0.5 and height 1,
-/// all centred on the origin; a 1 x 1 plane and a disc of radius 0.5 at y = 0 facing up; and the unit body, a
+/// unit box, a sphere of radius 0.5, a capsule of radius 0.5 and height 2, a cylinder and a cone of radius 0.5
+/// and height 1, all centred on the origin; a 1 x 1 plane and a disc of radius 0.5 at y = 0 facing up; and the unit body, a
 /// rounded bean of height 1 standing on y = 0.
 /// </summary>
 public static class Primitives
 {
     /// <summary>The names <see cref="Generate"/> knows, as content refers to them ("meshes/box").</summary>
-    public static readonly IReadOnlyList<string> Names = new[] { "box", "sphere", "small-sphere", "capsule", "cylinder", "plane", "disc", "body" };
+    public static readonly IReadOnlyList<string> Names = new[] { "box", "sphere", "small-sphere", "capsule", "cylinder", "cone", "plane", "disc", "body" };
 
     /// <summary>A new copy of the generated mesh of that name, or null when no mesh is generated under it.</summary>
     public static Mesh? Generate(string name) => name switch
@@ -25,6 +25,7 @@ public static class Primitives
         "small-sphere" => Sphere(0.5f, 10, 6, "meshes/small-sphere"),
         "capsule" => Capsule(0.5f, 2f),
         "cylinder" => Cylinder(0.5f, 1f),
+        "cone" => Cone(0.5f, 1f),
         "plane" => Plane(Vector2.One),
         "disc" => Disc(0.5f),
         "body" => Body(),
@@ -86,6 +87,17 @@ public static class Primitives
         b.Lathe(new[] { new ProfilePoint(0f, -y, 0f, -1f, 0f), new ProfilePoint(radius, -y, 0f, -1f, 1f) }, segments);
         b.Lathe(new[] { new ProfilePoint(radius, -y, 1f, 0f, 0f), new ProfilePoint(radius, y, 1f, 0f, 1f) }, segments);
         b.Lathe(new[] { new ProfilePoint(radius, y, 0f, 1f, 1f), new ProfilePoint(0f, y, 0f, 1f, 0f) }, segments);
+        return b.Build(name);
+    }
+
+    /// <summary>An upright cone, its apex up, its base closed; the side's normals lean out by the slope.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 16, string name = "meshes/cone")
+    {
+        var y = height * 0.5f;
+        var slope = Vector2.Normalize(new Vector2(height, radius));
+        var b = new Builder();
+        b.Lathe(new[] { new ProfilePoint(0f, -y, 0f, -1f, 0f), new ProfilePoint(radius, -y, 0f, -1f, 1f) }, segments);
+        b.Lathe(new[] { new ProfilePoint(radius, -y, slope.X, slope.Y, 0f), new ProfilePoint(0f, y, slope.X, slope.Y, 1f) }, segments);
         return b.Build(name);
     }
 

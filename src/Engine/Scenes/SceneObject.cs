@@ -35,6 +35,9 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
+    /// <summary>The prefab a scene file made this object an instance of ("furniture/Plant"), so that a problem found with it can name the file to mend; null for any other object.</summary>
+    public string? Prefab { get; internal set; }
+
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Static objects never move; navigation meshes and the mesh combiner take only these.</summary>

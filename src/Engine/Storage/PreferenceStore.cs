@@ -6,8 +6,11 @@ namespace Engine.Storage;
 /// <summary>
 /// A persistent key-value text store in one JSON file, an object of keys and texts written indented in key order. Changes stay in memory until <see cref="Save"/>, which
 /// writes the whole store atomically (temp file, flush, rename), so a crash or a failed write never leaves a
-/// half-written file. A file that cannot be read is moved aside (or copied, when it cannot be moved), logged, and
-/// the store starts empty. Temp files of saves that were killed are removed when the store is read.
+/// half-written file. Each entry is read on its own: one that is not a text is left out with one log line and the
+/// others are kept, whatever their keys (the file is copied aside first, so the entry is not lost with the next
+/// save). A file that cannot be read at all is moved aside (or copied, when it cannot be moved), logged, and the
+/// store starts empty. Temp files of saves that were killed are removed when the store is read. A link placed at
+/// the store's path or its temp file's is replaced, never written through.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -59,7 +62,9 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A new file, never one already there: a link left at the temp path would be written through.
+            if (File.Exists(temp) || new FileInfo(temp).LinkTarget != null) File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 ContentWriter.Write(stream, _values, indented: true);
                 stream.Flush(flushToDisk: true);
@@ -100,26 +105,37 @@ public sealed class PreferenceStore
             _values.Clear();
             // Every problem on the one line, so a broken store is one line in the log however much of it is wrong.
             var reason = e is ContentException content ? string.Join("; ", content.Problems) : _path + ": " + e.Message;
-            _log?.Error("Preference store could not be read (" + reason + "); " + SetAside(bytes) + "; starting with an empty store");
+            _log?.Error("Preference store could not be read (" + reason + "); " + SetAside(bytes, move: true) + "; starting with an empty store");
         }
     }
 
+    /// <summary>
+    /// Keeps every entry that reads. An entry of another kind than a text (an object a newer build wrote, a number
+    /// typed by hand) costs only itself, so no key can lose the others, the progress above all.
+    /// </summary>
     private void ReadValues(byte[] bytes)
     {
-        foreach (var (key, value) in ContentReader.Parse<Dictionary<string, string>>(bytes, _path)) _values[key] = value;
+        var reader = new ContentReader(_path);
+        if (!reader.TryRead<Dictionary<string, string>>(bytes, out var values)) reader.ThrowIfAny();
+        foreach (var (key, value) in values!) _values[key] = value;
+        if (reader.Problems.Count == 0) return;
+        var kept = SetAside(bytes, move: false);
+        foreach (var problem in reader.Problems) _log?.Error("Preference store entry left out (" + problem + "); the other entries are kept; " + kept);
     }
 
     /// <summary>
-    /// Keeps the unreadable file under a name drawn from its content, so a file that cannot be moved is copied aside
-    /// once, not again at every start.
+    /// Keeps the file under a name drawn from its content, moved aside when it cannot be read or copied when only an
+    /// entry of it is left out, and once only: not again at every start.
     /// </summary>
-    private string SetAside(byte[] bytes)
+    private string SetAside(byte[] bytes, bool move)
     {
         var aside = _path + ".corrupt-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16].ToLowerInvariant();
-        if (_readOnlyReason != null) return "left in place (" + _readOnlyReason + ")";
+        if (_readOnlyReason != null) return (move ? "left in place (" : "the file is left as it is (") + _readOnlyReason + ")";
+        var kept = Holds(aside, bytes);
+        if (!move) return kept ? "a copy of the file is already kept as " + aside : Copy(aside, "a copy of the file is kept as ", "the file could not be copied aside: ");
         try
         {
-            if (File.Exists(aside) && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes))
+            if (kept)
             {
                 File.Delete(_path);
                 return "already kept as " + aside;
@@ -129,16 +145,33 @@ public sealed class PreferenceStore
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(aside)) return "left in place, already copied to " + aside;
-            try
-            {
-                File.Copy(_path, aside);
-                return "left in place (" + moveError.Message + "), copied to " + aside;
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                return "left in place (" + moveError.Message + ")";
-            }
+            var left = "left in place (" + moveError.Message + ")";
+            return File.Exists(aside) ? "left in place, already copied to " + aside : Copy(aside, left + ", copied to ", left + "; ");
+        }
+    }
+
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            return File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private string Copy(string aside, string copied, string failed)
+    {
+        try
+        {
+            File.Copy(_path, aside);
+            return copied + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return failed + e.Message;
         }
     }
 

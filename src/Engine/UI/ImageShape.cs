@@ -11,4 +11,7 @@ public enum ImageShape
 
     /// <summary>An arrow filling the rectangle and pointing up (+y) in the element's own frame.</summary>
     Arrow,
+
+    /// <summary>A five-pointed star inscribed in the rectangle's ellipse, one point up in the element's own frame.</summary>
+    Star,
 }

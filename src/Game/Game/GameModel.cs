@@ -14,6 +14,13 @@ public sealed class GameModel
 {
     public const string Key = "model";
 
+    /// <summary>
+    /// A lost round sets the level here and saves it (one past this) before it removes the progress: a level stored
+    /// at or past it means the game stopped between those two writes, and reads as nothing stored, as it would
+    /// have once the second had landed.
+    /// </summary>
+    public const int LossMarker = 10000;
+
     public Action? Changed;
 
     /// <summary>Build index of the level scene to play; levels start at 1.</summary>
@@ -39,22 +46,28 @@ public sealed class GameModel
 
     /// <summary>
     /// The stored progress, or level 1 when nothing is stored. Stored text that cannot be read is logged as an
-    /// error and play starts at level 1; the text stays in the store until the next save or removal.
+    /// error and play starts at level 1; the text stays in the store until the next save or removal. The mark of a
+    /// loss whose removal never landed (<see cref="LossMarker"/>) is no error: play starts at level 1, as after
+    /// the loss.
     /// </summary>
     public static GameModel Load(GameConfig config)
     {
         var store = Preferences.Store;
         var text = store.GetString(Key);
         if (text.Length == 0) return new GameModel(config);
+        int level;
         try
         {
-            return new GameModel { Level = ContentReader.Parse<StoredProgress>(text, "Stored progress \"" + Key + "\" in " + store.FilePath).Level };
+            level = ContentReader.Parse<StoredProgress>(text, "Stored progress \"" + Key + "\" in " + store.FilePath).Level;
         }
         catch (ContentException e)
         {
             Log.Error(e.Message + "; starting at level 1");
             return new GameModel(config);
         }
+        if (level < LossMarker) return new GameModel { Level = level };
+        Log.Info("Stored level " + level + " is what a lost round saves just before it removes the progress, and the game stopped in between; starting at level 1, as after the loss");
+        return new GameModel(config);
     }
 
     /// <summary>
@@ -76,7 +89,11 @@ public sealed class GameModel
         Write(store);
     }
 
-    private static void Write(PreferenceStore store)
+    /// <summary>
+    /// Writes the store at once, every record in it, the way the progress is written: a failed write is shown to the
+    /// player and play goes on with what is kept in memory.
+    /// </summary>
+    internal static void Write(PreferenceStore store)
     {
         // A store that may not be written was announced once at start-up; every round need not say it again.
         if (store.ReadOnlyReason != null) return;

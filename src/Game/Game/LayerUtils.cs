@@ -22,6 +22,14 @@ public static class LayerUtils
     /// <summary>What a seeker can see: living hiders.</summary>
     public static int GetVictimLayerMask() => Bit(VictimLayerName);
 
+    /// <summary>Why the layer table cannot play a round (a layer the game sets or looks for is not named), or null when it can.</summary>
+    public static string? MissingLayers()
+    {
+        var missing = new[] { VictimLayerName, DefaultLayerName }.Where(name => Layers.NameToLayer(name) < 0).ToArray();
+        if (missing.Length == 0) return null;
+        return "content/layers.json names no layer " + string.Join(" or ", missing.Select(name => "\"" + name + "\"")) + "; the game puts living hiders on \"" + VictimLayerName + "\" and everyone else on \"" + DefaultLayerName + "\"";
+    }
+
     public static int GetVictimLayer(bool isVictim)
     {
         var name = isVictim ? VictimLayerName : DefaultLayerName;

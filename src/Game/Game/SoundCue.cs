@@ -16,6 +16,9 @@ public static class SoundCue
     public const string Win = "win";
     public const string Loss = "loss";
 
+    /// <summary>The cheer that goes with a win's confetti.</summary>
+    public const string Confetti = "confetti";
+
     public const string MenuMusic = "menu-loop";
     public const string RoundMusic = "round-loop";
 }

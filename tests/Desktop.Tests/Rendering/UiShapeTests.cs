@@ -18,6 +18,8 @@ public sealed class UiShapeTests
         { ImageShape.Circle, 200f, 100f, 0f, Pi * 100f * 50f },
         // Head: full width over 55 % of the height; shaft: 40 % of the width below it.
         { ImageShape.Arrow, 100f, 200f, 0f, 100f * 110f / 2f + 40f * 90f },
+        // Ten triangles from the centre, between a point and an inner corner 36° apart.
+        { ImageShape.Star, 200f, 200f, 0f, 10f * 0.5f * 100f * 100f * UiShape.StarInnerShare * MathF.Sin(Pi / 5f) },
     };
 
     [Theory]

@@ -44,9 +44,17 @@ public sealed class ContentErrorTests
         { Hud("\"Tuning\": { \"Dealy\": 1 }"), "field \"Tuning.Dealy\": no such field (the fields of HudTuning are Delay, Title, Focus, Size)" },
         { Hud("\"Mode\": \"Run\""), "field \"Mode\": expected one of Hide, Seek (a HudMode by name), got the string \"Run\"" },
         { Hud("\"Mode\": 1"), "field \"Mode\": expected one of Hide, Seek" },
+        { Hud("\"Mode\": \" Hide\""), "field \"Mode\": expected one of Hide, Seek (a HudMode by name), got the string \" Hide\"" },
         { Hud("\"Offset\": [1, 2]"), "field \"Offset\": expected an array of 3 numbers [x, y, z], got the array [1, 2]" },
         { Hud("\"Small\": 300"), "field \"Small\": expected a whole number that fits Byte, got the number 300" },
-        { Hud("\"Counts\": null, \"Range\": null"), "field \"Range\": null does not fit a field of type SpanRange" },
+        { Hud("\"Small\": 1e30"), "field \"Small\": expected a whole number that fits Byte, got the number 1e30" },
+        { Hud("\"Small\": 1e400"), "field \"Small\": expected a whole number that fits Byte, got the number 1e400" },
+        { Hud("\"Small\": 1.5"), "field \"Small\": expected a whole number, got the number 1.5" },
+        { Hud("\"Small\": 1e10"), "field \"Small\": expected a whole number that fits Byte, got the number 1e10" },
+        { Hud("\"Range\": null"), "field \"Range\": null does not fit a field of type SpanRange" },
+        // Only a field that holds an object, a component or an asset may be null: the code counts on an array.
+        { Hud("\"Counts\": null"), "field \"Counts\": expected a value of type Int32[], got null" },
+        { Hud("\"Pages\": [ null ]"), "field \"Pages[0]\": expected an object with the fields of HudTuning, got null" },
         { Hud("\"Table\": {}"), "field \"Table\": content cannot set a field of type Dictionary<String, Int32>" },
         { Hud("\"Note\": { \"asset\": \"sounds/Boom\" }"), "field \"Note\": asset \"sounds/Boom\": no asset kind \"sounds\"; the kinds are " },
         { Hud("\"Note\": { \"asset\": \"notes/Nope\" }"), "field \"Note\": asset \"notes/Nope\" could not be loaded: content/notes/Nope.json: no such file" },
@@ -72,6 +80,10 @@ public sealed class ContentErrorTests
         { One("{ \"prefab\": \"Unit\", \"name\": \"U\", \"set\": { \".\": { \"colour\": 1 } } }"), "object \"U\": unknown change \"colour\"" },
         { "{ \"objects\": [], \"extra\": 1 }", "top level: unknown key \"extra\"; a scene file holds only \"objects\"" },
         { "[]", "top level: expected an object { \"objects\": [ ... ] }" },
+        // Names from the file are quoted up to 120 characters, so a name of any length gives a line one can read.
+        { One("{ \"name\": \"A\", \"components\": [ { \"type\": \"" + new string('G', 5000) + "\" } ] }"), "no component type \"" + new string('G', 119) + "…\"" },
+        { One("{ \"name\": \"" + new string('N', 5000) + "\", \"" + new string('k', 5000) + "\": 1 }"), "object \"" + new string('N', 119) + "…\": unknown key \"" + new string('k', 119) + "…\"; an object has" },
+        { Hud("\"BtnHide\": { \"ref\": \"" + new string('/', 5000) + "\" }"), "reference \"" + new string('/', 119) + "…\" names no object" },
         { "{ \"objects\": [ { \"name\": \"A\" ] }", "content/scenes/Case.json: not valid JSON at line 1, character 30: " },
     };
 

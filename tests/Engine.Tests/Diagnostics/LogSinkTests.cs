@@ -25,6 +25,19 @@ public sealed class LogSinkTests
     }
 
     [Fact]
+    public void ALinkAtTheLogsPathIsReplacedNotWrittenThrough()
+    {
+        using var folder = new TestFolder();
+        var elsewhere = folder.Write("elsewhere.txt", "not the game's");
+        var file = folder.File("game.log");
+        File.CreateSymbolicLink(file, elsewhere);
+        using (var log = new LogSink(null, file)) log.Info("game line");
+        Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.Equal(new[] { "[info] game line" }, File.ReadAllLines(file));
+    }
+
+    [Fact]
     public void EngineTraceStaysOutOfTheLogByDefault()
     {
         using var host = Fixture.Host();

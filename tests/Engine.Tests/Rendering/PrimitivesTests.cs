@@ -39,6 +39,7 @@ public sealed class PrimitivesTests
     [InlineData("sphere", 0.5f, -0.5f, 0.5f)]
     [InlineData("capsule", 0.5f, -1f, 1f)]
     [InlineData("cylinder", 0.5f, -0.5f, 0.5f)]
+    [InlineData("cone", 0.5f, -0.5f, 0.5f)]
     [InlineData("plane", 0.5f, 0f, 0f)]
     [InlineData("disc", 0.5f, 0f, 0f)]
     [InlineData("body", 0.4f, 0f, 1f)]

@@ -45,8 +45,7 @@ public sealed class PreferenceStoreTests
     [InlineData("{ not json", ": not valid JSON at line 1, character 3: ")]
     [InlineData("", ": not valid JSON at line 1, character 1: ")]
     [InlineData("[1, 2]", ": top level: expected an object keyed by names, got the array [1, 2]")]
-    [InlineData("{ \"Level\": 3 }", ": ['Level']: expected a string, got the number 3")]
-    [InlineData("{ \"Level\": 3, \"Name\": null }", ": ['Level']: expected a string, got the number 3; PATH: ['Name']: expected a string, got null")]
+    [InlineData("\"model\"", ": top level: expected an object keyed by names, got the string \"model\"")]
     public void AnUnreadableFileIsMovedAsideLoggedOnceAndReplacedByAnEmptyStore(string text, string problems)
     {
         using var folder = new TestFolder();
@@ -68,6 +67,51 @@ public sealed class PreferenceStoreTests
         store.Save();
         Assert.Equal("1", new PreferenceStore(path, log).GetString("Level"));
         Assert.Single(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("{ \"model\": \"{\\\"Level\\\":3}\", \"settings\": { \"effectsVolume\": 0.5 } }", "['settings']: expected a string, got the object { \"effectsVolume\": 0.5 }")]
+    [InlineData("{ \"Level\": 3, \"model\": \"{\\\"Level\\\":3}\" }", "['Level']: expected a string, got the number 3")]
+    [InlineData("{ \"model\": \"{\\\"Level\\\":3}\", \"wallet\": null, \"stars\": [1] }", "['wallet']: expected a string, got null", "['stars']: expected a string, got the array [1]")]
+    public void AnEntryThatIsNotATextCostsOnlyItselfWithOneLogLineAndACopyOfTheFile(string text, params string[] problems)
+    {
+        using var folder = new TestFolder();
+        var path = folder.Write("preferences.json", text);
+        var log = new LogSink();
+
+        var store = new PreferenceStore(path, log);
+        Assert.Equal("{\"Level\":3}", store.GetString("model"));
+        Assert.Equal(problems.Length, log.Entries.Count);
+        for (var i = 0; i < problems.Length; i++) Assert.Contains("entry left out (" + path + ": " + problems[i] + "); the other entries are kept; a copy of the file is kept as ", log.Entries[i].Message);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(text, File.ReadAllText(path));
+
+        // The next start finds the copy made already; a save drops the bad entries and keeps the rest.
+        new PreferenceStore(path, log).Save();
+        Assert.Contains("a copy of the file is already kept as " + aside, log.Entries[^1].Message);
+        Assert.Equal("{\"Level\":3}", new PreferenceStore(path, log).GetString("model"));
+        Assert.Equal(problems.Length * 2, log.Entries.Count);
+    }
+
+    [Fact]
+    public void ASaveReplacesLinksAtTheStoreAndItsTempFileAndNeverWritesThroughThem()
+    {
+        using var folder = new TestFolder();
+        var elsewhere = folder.Write("elsewhere/target.txt", "not the game's");
+        var path = folder.File("data/preferences.json");
+        Directory.CreateDirectory(folder.File("data"));
+        File.CreateSymbolicLink(path, elsewhere);
+        var store = new PreferenceStore(path);
+        File.CreateSymbolicLink(store.TempPath, elsewhere);
+
+        store.SetString("model", "{\"Level\":2}");
+        store.Save();
+
+        Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("{\"Level\":2}", new PreferenceStore(path).GetString("model"));
+        Assert.False(File.Exists(store.TempPath));
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public sealed class BehaviourGraphContentTests
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "DanceNode" } }""", "'Look'", "no StateBehaviour type named 'DanceNode'")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": 0 } }""", "'Look'", "_angle must be above 0")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateByNode", "_angle": -90 } }""", "'Look'", "_angle must be above 0")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "TimeNode", "_time": -1.5 } }""", "'Look'", "TimeNode: _time must be 0 or more seconds (how long the unit waits), got -1.5")]
+    [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "RotateToPlayerNode", "_time": -1 } }""", "'Look'", "RotateToPlayerNode: _time must be 0 or more seconds")]
     [InlineData("""{ "name": "Look", "length": 1, "next": "Wait", "behaviour": { "type": "PathToNode", "_radius": 3 } }""", "'Look'", "behaviour: unknown key \"_radius\" (expected Controller, _position)")]
     public void ABrokenStateIsAContentErrorAtLoad(string state, string names, string says)
     {

@@ -38,6 +38,7 @@ public sealed class BadInputTests
         // byte-order mark), the one message, where the player sees it
         { "config: a syntax error", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": } }") }, StoredLevel2, "The tuning values cannot be read: Resource \"config\" (", Shown.Menu },
         { "config: a value of the wrong kind", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": {\"a\":1} } }") }, StoredLevel2, "ParamsMap.CameraMenuZoom: expected a number from 1 to 170, got the object {\"a\":1}", Shown.Menu },
+        { "config: the lower ends of ranges and a null, which reads as 0", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"Speed\": 0.1, \"CoinRadius\": 0.05, \"CoinsByRescue\": null } }") }, null, null, Shown.LogOnly },
         { "config: a value outside its range", new[] { Scene("Meadow", s_good), ("resources/config.json", "{ \"ParamsMap\": { \"CameraMenuZoom\": -88 } }") }, null, "ParamsMap.CameraMenuZoom: the number -88 is outside the range", Shown.Menu },
         { "store: not JSON", new[] { Scene("Meadow", s_good) }, "{\"model\": ", PreferenceStore.FileName + ": not valid JSON at line 1, character 11", Shown.LogOnly },
         { "store: not UTF-8", new[] { Scene("Meadow", s_good) }, "{\"model\": \"\uFFFF\"}", PreferenceStore.FileName + ": not valid UTF-8 at line 1, character 12)", Shown.LogOnly },
@@ -45,7 +46,12 @@ public sealed class BadInputTests
         { "store: a model that is no level", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":\\\"two\\\"}\"}", ": Level: expected a whole number, got the string \"two\"; starting at level 1", Shown.LogOnly },
         { "store: a byte-order mark before good JSON", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "\uFEFF" + StoredLevel2, null, Shown.LogOnly },
         { "store: a killed save's temp file", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "store: a settings entry that is not a text", new[] { Scene("Meadow", s_good), Scene("Pond", s_good) }, "{\"model\":\"{\\\"Level\\\":2}\",\"settings\":{\"effectsVolume\":0.5}}",
+            PreferenceStore.FileName + ": ['settings']: expected a string, got the object {\"effectsVolume\":0.5}); the other entries are kept", Shown.LogOnly },
+        { "store: a loss's first write without its second", new[] { Scene("Meadow", s_good) }, "{\"model\":\"{\\\"Level\\\":10001}\"}", null, Shown.LogOnly },
         { "content: two levels with one file name", new[] { Scene("Meadow", s_good), Scene("second/Meadow", s_good) }, StoredLevel2, null, Shown.LogOnly },
+        { "content: a layer table without the hiders' layer", new[] { Scene("Meadow", s_good), ("layers.json", "{ \"0\": \"Default\", \"5\": \"UI\", \"9\": \"Walls\", \"10\": \"Floor\" }") }, StoredLevel2,
+            "content/layers.json names no layer \"Victim\"; the game puts living hiders on \"Victim\"", Shown.Menu },
         { "content: a broken prefab used four times", new[] { Scene("Meadow", s_plants), ("prefabs/furniture/Plant.json", "{ \"name\": \"Plant\", \"colour\": 1 }") }, null,
             "object \"furniture/Plant\" (entry 3), object \"furniture/Plant\" (entry 4), object \"furniture/Plant\" (entry 5) and 1 more: prefab \"furniture/Plant\" could not be loaded", Shown.Menu },
         // Cases the fuzz run (hns-check --fuzz) once found, cut down to what shows them.
@@ -61,8 +67,10 @@ public sealed class BadInputTests
     public void EachBadInputGivesOneMessageAndKeepsTheProgress(string why, (string Path, string Text)[] files, string? store, string? message, Shown shown)
     {
         var levels = files.Where(f => f.Path.StartsWith("scenes/", StringComparison.Ordinal)).Select(f => f.Path["scenes/".Length..^".json".Length]).ToArray();
-        using var flow = new FlowContent(levels.Select(name => (name, (string?)FlowContent.GoodLevel)).ToArray());
-        foreach (var (path, text) in files) File.WriteAllBytes(Path.Combine(flow.Root, path), Bytes(text));
+        using var flow = new FlowContent(root =>
+        {
+            foreach (var (path, text) in files) File.WriteAllBytes(Path.Combine(root, path), Bytes(text));
+        }, levels.Select(name => (name, (string?)FlowContent.GoodLevel)).ToArray());
         var storePath = Path.Combine(flow.Game.DataDirectory, PreferenceStore.FileName);
         var before = store == null ? null : Bytes(store);
         if (before != null) File.WriteAllBytes(storePath, before);
@@ -89,7 +97,7 @@ public sealed class BadInputTests
         if (before == null) return;
         var kept = File.Exists(storePath) ? storePath : Assert.Single(Directory.GetFiles(flow.Game.DataDirectory, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(before, File.ReadAllBytes(kept));
-        if (shown == Shown.LogOnly && message == null)
+        if (shown == Shown.LogOnly && levels.Length > 1)
         {
             // A level was read from the store: level 2 (the second file of the same name, where two share it).
             Assert.Equal(2, flow.Start!.Context!.Get<GameModel>().Level);

@@ -15,6 +15,21 @@ internal sealed class FlowContent : IDisposable
     private readonly string _root;
 
     public FlowContent(params (string Name, string? Json)[] levels)
+        : this(null, null, levels)
+    {
+    }
+
+    /// <summary>A game on the data folder given (null: one of its own), which outlives it: the next game on it is this one restarted.</summary>
+    public static FlowContent OnData(string? dataDirectory, params (string Name, string? Json)[] levels) => new(null, dataDirectory, levels);
+
+    /// <param name="prepare">Changes the copy before the game starts on it (the layer table is read as it starts).</param>
+    public FlowContent(Action<string>? prepare, params (string Name, string? Json)[] levels)
+        : this(prepare, null, levels)
+    {
+    }
+
+    /// <param name="dataDirectory">The data folder to play on, kept afterwards (a second game on it is the first one restarted); null: one of its own.</param>
+    private FlowContent(Action<string>? prepare, string? dataDirectory, (string Name, string? Json)[] levels)
     {
         _root = TestGame.NewTempFolder();
         CopyFolder(TestGame.RepoContent, _root);
@@ -27,7 +42,8 @@ internal sealed class FlowContent : IDisposable
             if (json != null) File.WriteAllText(file, json);
         }
         File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
-        Game = new TestGame(contentRoot: _root);
+        prepare?.Invoke(_root);
+        Game = new TestGame(contentRoot: _root, dataDirectory: dataDirectory);
     }
 
     public TestGame Game { get; }

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Storage;
 using Game.Config;
 
@@ -37,6 +38,20 @@ public sealed class GameModelTests
         var error = Assert.Single(game.Errors);
         Assert.Contains("Stored progress \"model\" in " + game.Runtime.Preferences.FilePath, error);
         Assert.Equal(stored, game.Runtime.Preferences.GetString("model"));
+    }
+
+    [Theory]
+    [InlineData(10001)]
+    [InlineData(10000)]
+    [InlineData(int.MaxValue)]
+    public void TheMarkALossSavesBeforeItRemovesTheProgressReadsAsNothingStoredWithAnInfoLine(int stored)
+    {
+        using var game = new TestGame();
+        game.Runtime.Preferences.SetString("model", "{\"Level\":" + stored + "}");
+        var model = GameModel.Load(new GameConfig());
+        Assert.Equal(1, model.Level);
+        Assert.Empty(game.Errors);
+        Assert.Contains(game.Runtime.Log.Entries, e => e.Level == LogLevel.Information && e.Message.StartsWith("Stored level " + stored + " is what a lost round saves", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class StartUpTests
 
         Assert.Equal(1, start.Context!.Get<GameModel>().Level);
         var error = Assert.Single(game.Errors);
-        Assert.Contains("Stored level 70 names no scene in the build list", error);
+        Assert.Contains("Stored level 70 names no level: the build list holds levels 1 to 10", error);
     }
 
     [Fact]

@@ -70,6 +70,12 @@ public sealed class BotDriver : Component
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
+    /// <summary>What a program says of a --bot it does not know, as an <see cref="ArgumentException"/>, naming the bots there are.</summary>
+    public static void Refuse(string name)
+    {
+        if (!IsKnown(name)) throw new ArgumentException("--bot: unknown bot '" + name + "'; the bots are " + string.Join(", ", Names));
+    }
+
     /// <summary>
     /// Puts the bot of the given name in charge of the player's unit in both modes, pressing the buttons itself, and
     /// says so once start-up has run. A name no bot has is logged as an error, and a person plays.

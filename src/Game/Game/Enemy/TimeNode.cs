@@ -36,5 +36,9 @@ public class TimeNode : Node
     {
     }
 
+    // A wait cannot last less than no time: a negative one would be content saying something it cannot mean.
+    public override string? CheckValues() =>
+        _time >= 0f ? null : "_time must be 0 or more seconds (how long the unit waits), got " + _time.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public override string ToString() => base.ToString() + " Time: " + _time;
 }

@@ -32,8 +32,15 @@ public static class LevelRules
             problems.Add(file + " has no navigation mesh (no enabled NavSurface with walkable floor), so units cannot walk and the level's bounds cannot be measured");
         }
         // Without a record the units are counted all the same, so that one check run names every problem.
-        var units = level != null ? level.Units.Length : SceneManagerFront.Instance.FindComponents<UnitView>().Length;
-        if (units < MinUnits) problems.Add(file + " has " + units + " unit(s); a round needs at least " + MinUnits + " (a seeker and a hider)");
+        var units = level != null ? level.Units : SceneManagerFront.Instance.FindComponents<UnitView>();
+        if (units.Length < MinUnits) problems.Add(file + " has " + units.Length + " unit(s); a round needs at least " + MinUnits + " (a seeker and a hider)");
+        foreach (var unit in units)
+        {
+            // Either mode hands every unit but the player's to the computer, which walks it with its agent.
+            if (unit.MeshAgent != null) continue;
+            var prefab = unit.SceneObject.Prefab is { } name ? " (an instance of prefabs/" + name + ".json)" : "";
+            problems.Add(file + ": object \"" + unit.SceneObject.Path + "\"" + prefab + " UnitView: MeshAgent is not set; the computer walks a unit with its NavAgent");
+        }
         return level;
     }
 }

@@ -1,8 +1,13 @@
+using Engine.Scenes;
 using Engine.Sound;
 using Engine.Timing;
 using Game.Config;
 using Game.Core;
 using Game.Core.UI;
+using Game.Looks;
+using Game.Progress;
+using Game.UI.Hints;
+using Game.UI.Result;
 using Game.Replays;
 using Injection;
 
@@ -10,7 +15,7 @@ namespace Game.States;
 
 /// <summary>
 /// What both modes of a round share: the HUD shown, the countdown's end time, the mediators of the level mechanics,
-/// and their teardown. The states are cached and reused, so everything is set up again on every start.
+/// the round's score and hints, the player's look, the result at the end, and their teardown. The states are cached and reused, so everything is set up again on every start.
 /// </summary>
 public abstract class BaseGamePlayState : GameState
 {
@@ -40,10 +45,20 @@ public abstract class BaseGamePlayState : GameState
     protected GameConfig _config = null!;
 
     [Inject]
+    protected PlayerRecords _records = null!;
+
+    [Inject]
+    protected LookCatalog _looks = null!;
+
+    [Inject]
+    protected LookWearer _wearer = null!;
+
+    [Inject]
     protected RoundRecorder _recorder = null!;
 
     private readonly List<Mediator> _mediators = new();
     private readonly Action _onOneSecondTick;
+    private RoundScorer _scorer = null!;
 
     /// <summary>Game time at which the countdown ends; the largest float once its end has been handled.</summary>
     protected float _startTime;
@@ -68,6 +83,9 @@ public abstract class BaseGamePlayState : GameState
         AddMediator(new CoinsManager(), _levelView);
         AddMediator(new PauseHudMediator(), _gameView.PauseHud);
         AddMediator(new RoundSoundsManager(), _levelView);
+        _scorer = new RoundScorer(IsHide);
+        AddMediator(_scorer, _levelView);
+        AddMediator(new HintHudMediator(IsHide), _gameView.HintHud);
         Audio.PlayMusic(SoundCue.RoundMusic);
     }
 
@@ -88,15 +106,23 @@ public abstract class BaseGamePlayState : GameState
 
     protected void ListenToOneSecondTick() => _timer.ONE_SECOND_TICK += _onOneSecondTick;
 
-    /// <summary>The round is over: no more checks, the HUD goes, and the end screen comes with the result.</summary>
+    /// <summary>
+    /// The round is over: no more checks, the HUD goes, the coins are banked and the bests kept, and the end screen
+    /// comes with the result around its button.
+    /// </summary>
     protected void EndRound(bool won)
     {
         _recorder.EndRound(won);
         _timer.ONE_SECOND_TICK -= _onOneSecondTick;
         _gameView.GameHud.SceneObject.SetActive(false);
         Audio.PlayMusic(null);
+        var reward = _records.Record(_scorer.Finish(won), SceneManagerFront.Instance.SceneCountInBuildSettings - 1);
+        AddMediator(new ResultHudMediator(reward), _gameView.ResultHud);
         AddMediator(new EndGameHudMediator(won), _gameView.EndGameHud);
     }
+
+    /// <summary>The player's unit wears the player's look for the round; the computer's units keep their colours.</summary>
+    protected void DressPlayer(UnitView unit) => _wearer.DressAsPlayer(unit, _looks, _records.Wardrobe);
 
     /// <summary>Injects the mediator, binds it to its view and keeps it for the teardown, in binding order.</summary>
     protected void AddMediator<T>(Mediator<T> mediator, T view)

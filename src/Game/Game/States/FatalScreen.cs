@@ -45,7 +45,10 @@ internal static class FatalScreen
         if (panel!.GetComponent<Image>() is { } image) image.CornerRadius = Math.Min(image.CornerRadius, PanelPadding);
     }
 
-    /// <summary>Breaks each line of the text into lines of about the given length at spaces (labels draw one line per line break).</summary>
+    /// <summary>
+    /// Breaks each line of the text into lines of about the given length at spaces, and a word longer than a line
+    /// (a file path) into pieces of that length (labels draw one line per line break).
+    /// </summary>
     private static string Wrap(string text, int lineLength)
     {
         var wrapped = new System.Text.StringBuilder(text.Length + 8);
@@ -53,18 +56,22 @@ internal static class FatalScreen
         {
             if (wrapped.Length > 0) wrapped.Append('\n');
             var lineStart = wrapped.Length;
-            foreach (var word in paragraph.Split(' '))
+            foreach (var whole in paragraph.Split(' '))
             {
-                if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+                for (var at = 0; at == 0 || at < whole.Length; at += lineLength)
                 {
-                    wrapped.Append('\n');
-                    lineStart = wrapped.Length;
+                    var word = whole.Length - at > lineLength ? whole.Substring(at, lineLength) : whole[at..];
+                    if (wrapped.Length > lineStart && wrapped.Length - lineStart + 1 + word.Length > lineLength)
+                    {
+                        wrapped.Append('\n');
+                        lineStart = wrapped.Length;
+                    }
+                    else if (wrapped.Length > lineStart)
+                    {
+                        wrapped.Append(' ');
+                    }
+                    wrapped.Append(word);
                 }
-                else if (wrapped.Length > lineStart)
-                {
-                    wrapped.Append(' ');
-                }
-                wrapped.Append(word);
             }
         }
         return wrapped.ToString();

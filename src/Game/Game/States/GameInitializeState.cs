@@ -1,11 +1,13 @@
 using Engine.Content;
 using Game.Config;
+using Game.Looks;
+using Game.Progress;
 using Game.Replays;
 using Injection;
 
 namespace Game.States;
 
-/// <summary>The first state: installs the tuning values and the round recorder, and hands over to level loading.</summary>
+/// <summary>The first state: installs the tuning values, the round recorder, the player's records and the shop's looks, and hands over to level loading.</summary>
 public sealed class GameInitializeState : GameState
 {
     [Inject]
@@ -34,7 +36,13 @@ public sealed class GameInitializeState : GameState
             FatalScreen.Show(_gameView, "The tuning values cannot be read: " + string.Join("\n", e.Problems));
             return;
         }
-        _context.Install(config);
+        if (LayerUtils.MissingLayers() is { } missing)
+        {
+            // Without them no seeker could ever see a hider: a round that could never end.
+            FatalScreen.Show(_gameView, missing);
+            return;
+        }
+        _context.Install(config, PlayerRecords.Load(), LoadLooks(), new LookWearer());
         // On start-up's object, so that it hears every frame; installed before any level loads through it.
         var recorder = _gameView.SceneObject.AddComponent<RoundRecorder>();
         _injector.Inject(recorder);
@@ -44,6 +52,20 @@ public sealed class GameInitializeState : GameState
 
     public override void Dispose()
     {
+    }
+
+    /// <summary>The shop's looks; a file that cannot be read leaves the shop empty, and play goes on.</summary>
+    private static LookCatalog LoadLooks()
+    {
+        try
+        {
+            return LookCatalog.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error("The shop's looks cannot be read (" + string.Join("; ", e.Problems) + "); the shop is empty");
+            return new LookCatalog();
+        }
     }
 
     /// <summary>

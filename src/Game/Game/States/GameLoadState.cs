@@ -1,21 +1,27 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Diagnostics;
 using Engine.Pathfinding;
 using Engine.Scenes;
 using Game.Config;
 using Game.LevelCheck;
+using Game.Progress;
 using Game.Replays;
 using Injection;
 
 namespace Game.States;
 
 /// <summary>
-/// Reads the progress, loads the level scene it names on top of the main scene, measures the level's ground
-/// rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
+/// Reads the progress, loads the level scene it names (or the level picked on the map) on top of the main scene,
+/// measures the level's ground rectangle, installs its <see cref="LevelView"/> and opens the menu. A level that cannot be played is logged and
 /// unloaded, and level 1 is loaded instead; when level 1 itself cannot be played the reason stays on screen.
 /// </summary>
 public sealed class GameLoadState : GameState
 {
     private const int FirstLevel = 1;
+
+    /// <summary>The problems of a broken level file the screen names; the log has them all.</summary>
+    private const int ShownProblems = 3;
 
     [Inject]
     private GameConfig _config = null!;
@@ -33,6 +39,9 @@ public sealed class GameLoadState : GameState
     [Inject]
     private GameView _gameView = null!;
 
+    [Inject]
+    private PlayerRecords _records = null!;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<string> _problems = new();
     private GameModel _model = null!;
@@ -41,12 +50,14 @@ public sealed class GameLoadState : GameState
     public override void Initialize()
     {
         _model = GameModel.Load(_config);
+        // A level picked on the map is played as if it were stored; only the round's end writes the progress.
+        if (_records.TakeChosenLevel() is { } chosen) _model.Level = chosen;
         _context.Install(_model);
         var scenes = SceneManagerFront.Instance;
         if (scenes.GetScenePathByBuildIndex(_model.Level).Length == 0)
         {
             // Progress from a build with more levels: play from the first level rather than never reaching the menu.
-            Log.Error("Stored level " + _model.Level + " names no scene in the build list (" + scenes.SceneCountInBuildSettings + " scenes); starting at level 1");
+            Notice.Post("Stored level " + _model.Level + " names no level: " + LevelStart.LevelsHeld(scenes) + "; starting at level 1");
             _model.Level = FirstLevel;
         }
         scenes.SceneLoaded += SceneManagerOnSceneLoaded;
@@ -86,10 +97,9 @@ public sealed class GameLoadState : GameState
     public void SceneManagerOnSceneLoadFailed(string request, Exception error)
     {
         if (request != _path) return;
-        // The scene manager has logged the reason: the screen shows its first line, the log only what follows from it.
-        var message = error.Message;
-        var lineBreak = message.IndexOf('\n');
-        GiveUpLevel(_path + " could not be loaded: " + (lineBreak < 0 ? message : message[..lineBreak]), _path + " could not be loaded (the reason is logged above)");
+        // The scene manager has logged the reason: the screen shows its first problems, the log only what follows from it.
+        var shown = error is ContentException content ? content.Summary(ShownProblems) : error.Message;
+        GiveUpLevel(_path + " could not be loaded: " + shown, _path + " could not be loaded (the reason is logged above)");
     }
 
     private void LoadLevel(SceneManager scenes)
@@ -127,7 +137,8 @@ public sealed class GameLoadState : GameState
             FatalScreen.Show(_gameView, "Level 1 cannot be played: " + problem, writeLog: problem == logged);
             return;
         }
-        Log.Error("Level " + _model.Level + " cannot be played: " + logged + "; starting at level 1");
+        // The player asked for this level (or had it stored): the menu says why another one is on it.
+        Notice.Post("Level " + _model.Level + " cannot be played: " + logged + "; starting at level 1");
         _model.Level = FirstLevel;
         LoadLevel(SceneManagerFront.Instance);
     }

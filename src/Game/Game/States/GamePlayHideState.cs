@@ -14,6 +14,7 @@ public sealed class GamePlayHideState : BaseGamePlayState
     {
         base.Initialize();
         var units = _levelView.Units;
+        DressPlayer(units[1]);
         for (var i = 2; i < units.Length; i++) _gameManager.CreateEnemy(units[i], true);
         _gameManager.CreatePlayer(units[1], true);
         _gameView.CameraFollower.SetTarget(units[1].SceneObject);

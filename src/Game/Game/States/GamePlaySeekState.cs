@@ -15,6 +15,7 @@ public sealed class GamePlaySeekState : BaseGamePlayState
     public override void Initialize()
     {
         base.Initialize();
+        DressPlayer(_levelView.Units[0]);
         // No steering while the hiders run off to hide.
         _gameView.GameHud.Joystick.SceneObject.SetActive(false);
         var units = _levelView.Units;

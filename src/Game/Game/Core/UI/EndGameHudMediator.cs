@@ -17,9 +17,6 @@ namespace Game.Core.UI;
 /// </summary>
 public sealed class EndGameHudMediator : Mediator<EndGameHud>
 {
-    /// <summary>After a loss the level goes past every build, so the stored progress is removed and play starts at level 1.</summary>
-    private const int PastEveryLevel = 10000;
-
     [Inject]
     private GameModel _gameModel = null!;
 
@@ -72,7 +69,8 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
     /// <summary>Stores the next level, or removes the progress once it passes the last level; the store is written before it is cleared.</summary>
     public void NextLevel(bool isWin)
     {
-        if (!isWin) _gameModel.Level = PastEveryLevel;
+        // After a loss the level goes past every build, so the stored progress is removed and play starts at level 1.
+        if (!isWin) _gameModel.Level = GameModel.LossMarker;
         _gameModel.Level++;
         _gameModel.Save();
         if (_gameModel.Level >= SceneManagerFront.Instance.SceneCountInBuildSettings) _gameModel.Remove();
