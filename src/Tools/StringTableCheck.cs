@@ -8,8 +8,8 @@ namespace Tools;
 
 /// <summary>
 /// The string table against what uses it and what draws it: every key that code names (the constants of
-/// <see cref="TextKeysAttribute"/> classes) or content gives (fields marked <see cref="TextKeyAttribute"/>, in every
-/// scene and prefab) has an English text; every English key is in every other language with the same <c>{0}</c> and
+/// <see cref="TextKeysAttribute"/> classes) or content gives (fields marked <see cref="TextKeyAttribute"/>: of
+/// components in every scene and prefab, of data types in every resource) has an English text; every English key is in every other language with the same <c>{0}</c> and
 /// <c>{1}</c>, and no language has a key English lacks; every English key is used; and every character of every text
 /// is in the host's font atlas and in the font file itself.
 /// </summary>
@@ -121,9 +121,10 @@ public static class StringTableCheck
     /// <summary>Every value content gives a <see cref="TextKeyAttribute"/> field, in every scene and prefab file, with the file.</summary>
     private static IEnumerable<(string Key, string Where)> KeysInContent(ContentLibrary content)
     {
-        var fields = KeyFields();
-        foreach (var folder in new[] { "scenes", "prefabs" })
+        var (components, data) = KeyFields();
+        foreach (var folder in new[] { "scenes", "prefabs", "resources" })
         {
+            var fields = folder == "resources" ? data : components;
             var path = Path.Combine(content.Root, folder);
             if (!Directory.Exists(path)) continue;
             foreach (var file in Directory.GetFiles(path, "*.json", SearchOption.AllDirectories))
@@ -169,19 +170,25 @@ public static class StringTableCheck
 
     private static string ShortName(string type) => type[(type.LastIndexOfAny(new[] { '.', '+' }) + 1)..];
 
-    /// <summary>"Type.field" of every component field marked as holding a key.</summary>
-    private static HashSet<string> KeyFields()
+    /// <summary>
+    /// The fields marked as holding a key: of components as "Type.field" (a scene names a component's type), of data
+    /// types by the field's name alone (a data file's objects carry none).
+    /// </summary>
+    private static (HashSet<string> Components, HashSet<string> Data) KeyFields()
     {
-        var fields = new HashSet<string>(StringComparer.Ordinal);
+        var components = new HashSet<string>(StringComparer.Ordinal);
+        var data = new HashSet<string>(StringComparer.Ordinal);
         foreach (var type in LoadedTypes())
         {
-            if (!typeof(Component).IsAssignableFrom(type)) continue;
-            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+            var component = typeof(Component).IsAssignableFrom(type);
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                if (field.IsDefined(typeof(TextKeyAttribute), inherit: false)) fields.Add(type.Name + "." + field.Name);
+                if (!field.IsDefined(typeof(TextKeyAttribute), inherit: false)) continue;
+                if (component) components.Add(type.Name + "." + field.Name);
+                else data.Add(field.Name);
             }
         }
-        return fields;
+        return (components, data);
     }
 
     private static IEnumerable<Type> LoadedTypes()

@@ -10,7 +10,7 @@ public sealed class StringTableCheckTests : IDisposable
     public StringTableCheckTests()
     {
         var source = ContentLibrary.FindDefaultRoot();
-        foreach (var folder in new[] { "strings", "fonts", "scenes", "prefabs" })
+        foreach (var folder in new[] { "strings", "fonts", "scenes", "prefabs", "resources" })
         {
             foreach (var file in Directory.GetFiles(Path.Combine(source, folder), "*", SearchOption.AllDirectories))
             {

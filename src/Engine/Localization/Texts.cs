@@ -11,4 +11,7 @@ public static class Texts
 
     /// <inheritdoc cref="StringTable.Format(string, string)"/>
     public static string Format(string key, string arg0) => Runtime.Current.Texts.Format(key, arg0);
+
+    /// <inheritdoc cref="StringTable.Format(string, string, string)"/>
+    public static string Format(string key, string arg0, string arg1) => Runtime.Current.Texts.Format(key, arg0, arg1);
 }
