@@ -20,7 +20,10 @@ namespace Desktop.Settings;
 /// </summary>
 internal sealed class SettingsScreen : IDisposable
 {
-    private const float RowHeight = 104f;
+    private const float RowHeight = 96f;
+
+    /// <summary>Where the rows start below the top, in reference units.</summary>
+    private const float RowsTop = -170f;
     private const float LabelWidth = 340f;
     private const float ControlWidth = 560f;
     private const float LetterSize = 44f;
@@ -68,8 +71,9 @@ internal sealed class SettingsScreen : IDisposable
         IsOpen = true;
         _leave = false;
         _capturing = null;
-        Build(width > height);
+        // The language first: the percentages are made in it as the screen is built.
         Runtime.Texts.SetLanguage(_game.Texts.Language);
+        Build(width > height);
         Refresh();
         if (_message != null) _message.Text = string.Empty;
     }
@@ -130,10 +134,10 @@ internal sealed class SettingsScreen : IDisposable
         var title = UiBuilder.Rect("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -40f));
         UiBuilder.Label(title.Transform, 84f, Color.White).SetKey(HostTexts.Title);
 
+        // Portrait: one column, the keys below the rest. Landscape: the keys beside the rest, Back under the keys.
         var width = LabelWidth + ControlWidth;
-        const float top = -190f;
-        var left = landscape ? new Vector2(-width / 2f - 40f, top) : new Vector2(0f, top);
-        var right = landscape ? new Vector2(width / 2f + 40f, top) : new Vector2(0f, top - RowHeight * 8.4f);
+        var left = landscape ? new Vector2(-width / 2f - 40f, RowsTop) : new Vector2(0f, RowsTop);
+        var right = landscape ? new Vector2(width / 2f + 40f, RowsTop) : new Vector2(0f, RowsTop - RowHeight * 8.3f);
         var column = new Column(panel.Transform, left, width);
         SliderRow(column, HostTexts.Effects, () => _settings.Sound.EffectsVolume, v => _settings.Sound.EffectsVolume = v);
         SliderRow(column, HostTexts.Music, () => _settings.Sound.MusicVolume, v => _settings.Sound.MusicVolume = v);
@@ -153,7 +157,7 @@ internal sealed class SettingsScreen : IDisposable
         _message = UiBuilder.Label(keys.Next(0.8f).Transform, 36f, s_warning);
         _gamepad = UiBuilder.Label(keys.Next(0.8f).Transform, 36f, Color.White);
 
-        var back = UiBuilder.Rect("Back", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 50f));
+        var back = UiBuilder.Rect("Back", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(landscape ? right.X : 0f, 36f));
         UiBuilder.Paint<Image>(back, s_back, 65f);
         back.SceneObject.AddComponent<Button>().AddListener(() => _leave = true);
         UiBuilder.Label(back.Transform, 56f, Color.White).SetKey(HostTexts.Back);
