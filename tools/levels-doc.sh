@@ -77,4 +77,6 @@ misses() {
     echo '```'
   done
 } >docs/levels.md
-echo "wrote docs/levels.md and docs/levels/level1..$count.png"
+# The made levels' section: each depth's win rates and a sample of made levels, with their pictures.
+"$root/tools/made-levels.sh" >>docs/levels.md
+echo "wrote docs/levels.md, docs/levels/level1..$count.png and docs/levels/made*.png"

@@ -25,6 +25,7 @@ public class NavigationBenchmarks
     private Vector3[] _corners = null!;
     private NavAgent[] _agents = null!;
     private RandomSource _random = null!;
+    private SceneObject _nudged = null!;
     private float _half;
 
     /// <summary>Small: 24 m, 2 x 2 rooms, 20 pieces. Level: 40 m, 3 x 3 rooms, 70 pieces. Large: 60 m, 4 x 4 rooms, 160 pieces. Crowded: 60 m, 4 x 4 rooms, 1,000 pieces.</summary>
@@ -46,6 +47,7 @@ public class NavigationBenchmarks
         _scene = _host.Runtime.Scenes.CreateScene(Size);
         BenchLevel.Build(size, rooms, furniture, seed: 11);
         _mesh = _host.Runtime.Navigation.Build(_scene)!;
+        _nudged = _scene.Find("Furniture") ?? throw new InvalidOperationException("the bench level has no furniture");
         _corners = new Vector3[_mesh.MaxPathCorners];
         _random = new RandomSource(5);
         for (var i = 0; i < Queries; i++)
@@ -74,8 +76,13 @@ public class NavigationBenchmarks
         return total;
     }
 
+    /// <summary>A fresh build each time: one piece moves by a hair, so the mesh is not the one a build kept from before.</summary>
     [Benchmark]
-    public NavMesh? MeshBuild() => _host.Runtime.Navigation.Build(_scene);
+    public NavMesh? MeshBuild()
+    {
+        _nudged.Transform.Position += new Vector3(1e-4f, 0f, 0f);
+        return _host.Runtime.Navigation.Build(_scene);
+    }
 
     [Benchmark]
     public void AgentsFrame()

@@ -32,11 +32,15 @@ internal sealed partial class HideRound : IDisposable
         var level0 = Start.Context.Get<LevelView>();
         if (!Host.RunUntil(() => level0.Units[0].SceneObject.Name == "Enemy", 600)) throw new InvalidOperationException("the seeker was not released on " + level);
         Units = level0.Units.Length;
+        LastHider = level0.Units[^1];
     }
 
     public HeadlessHost Host { get; }
 
     public int Units { get; }
+
+    /// <summary>The level's last unit, a computer hider.</summary>
+    public UnitView LastHider { get; }
 
     public GameManager Manager => Start!.Context!.Get<GameManager>();
 

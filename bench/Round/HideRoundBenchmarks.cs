@@ -4,8 +4,9 @@ namespace Bench.Round;
 
 /// <summary>
 /// Frames of a Hide round in play, headless: the densest shipped level (Level3, eight units) and the 64-unit stress
-/// level. Each operation is one frame; the memory diagnoser's allocated bytes are per frame. Targets: Level3 at
-/// 20,000 frames a second or more, the stress level at 4,000 or more, and 0 bytes a frame.
+/// level. Each operation of Frame is one frame; the memory diagnoser's allocated bytes are per frame. Targets: Level3
+/// at 20,000 frames a second or more, the stress level at 4,000 or more, and 0 bytes a frame. Each operation of
+/// CatchAndRescue is a computer hider caught and freed again, with half a second of play after each: 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
@@ -30,4 +31,15 @@ public class HideRoundBenchmarks
 
     [Benchmark(OperationsPerInvoke = FramesPerCall)]
     public void Frame() => _round.Host.Run(FramesPerCall);
+
+    [Benchmark]
+    public void CatchAndRescue()
+    {
+        // Hiders free caught units near them, and the seeker catches too: each step only when it is still to do.
+        var hider = _round.LastHider;
+        if (!hider.IsDied()) _round.Manager.Kill(hider);
+        _round.Host.Run(30);
+        if (hider.IsDied()) _round.Manager.Rescue(hider);
+        _round.Host.Run(30);
+    }
 }

@@ -48,6 +48,28 @@ internal static class CommandLineRules
     public static void WriteHelp(RootCommand command, TextWriter output) =>
         command.Parse(new[] { "--help" }, s_parsing).Invoke(new InvocationConfiguration { Output = output });
 
+    /// <summary>
+    /// How a program starts: <paramref name="parse"/> reads its command line, throwing an <see cref="ArgumentException"/>
+    /// that names what is wrong (one line on the standard error, exit code 2); a command line that asks for the usage
+    /// prints it (exit code 0); any other is run.
+    /// </summary>
+    public static int Start<T>(string program, Func<T> parse, Func<T, bool> asksForHelp, Action<TextWriter> writeHelp, Func<T, int> run)
+    {
+        T options;
+        try
+        {
+            options = parse();
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.Write(Problem(program, e.Message));
+            return BadOptionsExitCode;
+        }
+        if (!asksForHelp(options)) return run(options);
+        writeHelp(Console.Out);
+        return 0;
+    }
+
     /// <summary>What a program prints for a command line it cannot read.</summary>
     public static string Problem(string program, string message) =>
         program + ": " + message + "\nTry '" + program + " --help' for the options.\n";
@@ -78,6 +100,34 @@ internal static class CommandLineRules
             : min > int.MinValue ? " of at least " + min.ToString(CultureInfo.InvariantCulture) : "";
         return name + " expects a whole number" + range + ", got '" + text + "'";
     }
+
+    /// <summary>An option that takes a level N or a run of levels A-B, as (first, last); see <see cref="TryLevels"/>.</summary>
+    public static Option<(int First, int Last)?> Levels(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N|A-B",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (TryLevels(text, out var levels)) return levels;
+            result.AddError(LevelsExpected(name, text));
+            return null;
+        },
+    };
+
+    /// <summary>A level N, or a run of levels A-B: whole numbers from 1, the first at most the last.</summary>
+    public static bool TryLevels(string text, out (int First, int Last) levels)
+    {
+        levels = default;
+        var dash = text.IndexOf('-', 1);
+        if (dash < 0 && TryWholeNumber(text, 1, out var level)) levels = (level, level);
+        else if (dash > 0 && TryWholeNumber(text[..dash], 1, out var first) && TryWholeNumber(text[(dash + 1)..], first, out var last)) levels = (first, last);
+        return levels != default;
+    }
+
+    /// <param name="or">What else the option takes, if anything, such as "all".</param>
+    public static string LevelsExpected(string name, string text, string? or = null) =>
+        name + " expects a whole number of at least 1 or a run such as 11-60 (the first at most the last)" + (or == null ? "" : ", or " + or) + ", got '" + text + "'";
 
     /// <summary>An option that takes one of a few words; anything else is refused with a message listing them.</summary>
     public static Option<string?> OneOf(string name, string description, params string[] words) => new(name)

@@ -140,7 +140,7 @@ internal sealed class DesktopHost
             var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
             var input = new DesktopInput { Bindings = settings.Keys };
@@ -159,10 +159,11 @@ internal sealed class DesktopHost
             var autoPress = AutoPress.For(_options);
             var bench = _options.BenchFrames is { } measured ? new FrameStats(WarmupFrames, measured) : null;
             var stats = bench ?? new FrameStats(WarmupFrames, AllocationFrames);
-            var lastFrame = bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
+            var layers = bench != null && _options.BenchLayers ? new LayerBench(bench.MeasuredFrames) : null;
+            var lastFrame = layers != null ? WarmupFrames + layers.MeasuredFrames : bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
             var exitCode = 0;
 
-            void DrawFrame()
+            void DrawFrame(LayerBench.Layers drawn)
             {
                 if (replays.Watching)
                 {
@@ -170,15 +171,23 @@ internal sealed class DesktopHost
                 }
                 else
                 {
-                    renderer.Draw(runtime);
-                    labels?.Draw(runtime);
-                    ui.Draw(runtime);
+                    if (drawn == LayerBench.Layers.Everything)
+                    {
+                        renderer.Draw(runtime);
+                        labels?.Draw(runtime);
+                    }
+                    else
+                    {
+                        Raylib.ClearBackground((Engine.Rendering.Camera.Main?.Background ?? Engine.Rendering.Camera.DefaultBackground).ToRaylib());
+                    }
+                    if (drawn != LayerBench.Layers.Empty) ui.Draw(runtime);
                 }
+                if (drawn == LayerBench.Layers.Empty) return;
                 if (settingsScreen.IsOpen)
                 {
                     using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
                 }
-                note.Draw(font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
+                note.Draw(ui, font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
                 overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
             }
 
@@ -215,21 +224,22 @@ internal sealed class DesktopHost
                     audio?.Update(runtime.Time.IsPaused);
                 }
 
+                var drawn = layers != null && frame > WarmupFrames ? LayerBench.For(frame - WarmupFrames - 1) : LayerBench.Layers.Everything;
                 Raylib.BeginDrawing();
                 var last = frame == lastFrame;
                 if (last && _options.ContrastPath != null)
                 {
                     // What is behind the texts first, read back, then the frame as the player sees it over it.
                     ui.SkipLabels = true;
-                    DrawFrame();
+                    DrawFrame(drawn);
                     ui.SkipLabels = false;
                     Rlgl.DrawRenderBatchActive();
                     var behind = Raylib.LoadImageFromScreen();
-                    DrawFrame();
+                    DrawFrame(drawn);
                     ContrastProbe.Write(_options.ContrastPath, behind, ui, Path.GetFileNameWithoutExtension(_options.ScreenshotPath) ?? BenchedScene(runtime));
                     Raylib.UnloadImage(behind);
                 }
-                else DrawFrame();
+                else DrawFrame(drawn);
                 if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, _options.Vision, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
@@ -241,10 +251,12 @@ internal sealed class DesktopHost
                 // The time spent watching, or in the settings, is not owed to the game.
                 if (replays.AfterFrame() || (inSettings && !settingsScreen.IsOpen)) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
+                if (layers != null && frame >= WarmupFrames) layers.EndFrame(drawn);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
                 if (last) break;
             }
-            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls");
+            if (layers != null) log.Info("Bench layers " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + layers.Summary());
+            if (bench != null) log.Info("Bench " + BenchedScene(runtime) + " at " + runtime.Screen.Width + "x" + runtime.Screen.Height + ": " + bench.Summary() + "; " + renderer.Meshes.Uploads + " mesh uploads, " + renderer.Meshes.Updates + " in-place updates, " + ui.ElementCount + " UI elements, " + renderer.ParticleCount + " particles; last frame " + renderer.DrawCalls + " scene draw calls for " + renderer.RendererCount + " renderers (" + renderer.CulledCount + " out of view) and " + ui.DrawCalls + " UI draw calls; " + ui.ShapeBuilds + " UI shapes built");
             // A scripted run (a screenshot, a benchmark) leaves the player's window as it was.
             if (lastFrame == null && _options.Window == null)
             {

@@ -23,6 +23,7 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_screenshot = new("--screenshot") { Description = "save the last frame drawn as FILE (PNG) and exit (after " + DefaultScreenshotFrames + " frames unless --frames says)", HelpName = "FILE" };
     private static readonly Option<int?> s_frames = CommandLineRules.WholeNumber("--frames", "draw N frames and exit", 1);
     private static readonly Option<int?> s_benchFrames = CommandLineRules.WholeNumber("--bench-frames", "after a warm-up, time N frames and log frame times, draw calls and bytes allocated", 1);
+    private static readonly Option<bool> s_benchLayers = new("--bench-layers") { Description = "with --bench-frames N: time N frames each of everything drawn, the UI alone and the empty window, in turns, and log the three" };
     private static readonly Option<bool> s_fixedStep = new("--fixed-step") { Description = "game time moves 1/60 s per frame and frames are not paced to the clock, so a scripted run plays as fast as the machine draws" };
     private static readonly Option<bool> s_stats = new("--stats") { Description = "show a frame-time line on screen" };
     private static readonly Option<bool> s_verbose = new("--verbose") { Description = "log the engine's debug lines too" };
@@ -44,7 +45,7 @@ internal sealed record HostOptions
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "Hide and Seek, the desktop game.",
         s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
-        s_benchFrames, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
+        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -68,6 +69,9 @@ internal sealed record HostOptions
 
     /// <summary>Measured frames of a benchmark run (after a warm-up), drawn as fast as possible; null: no benchmark.</summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>With <see cref="BenchFrames"/>: the benchmark times the layers of the drawing in turns (<see cref="LayerBench"/>).</summary>
+    public bool BenchLayers { get; init; }
 
     /// <summary>
     /// Game time moves a fixed step per frame and frames are not paced to the wall clock, so a scripted run plays
@@ -141,6 +145,7 @@ internal sealed record HostOptions
             ScreenshotPath = result.GetValue(s_screenshot),
             Frames = result.GetValue(s_frames),
             BenchFrames = result.GetValue(s_benchFrames),
+            BenchLayers = result.GetValue(s_benchLayers),
             FixedStep = result.GetValue(s_fixedStep),
             Stats = result.GetValue(s_stats),
             Verbose = result.GetValue(s_verbose),

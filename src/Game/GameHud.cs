@@ -59,8 +59,8 @@ public sealed class GameHud : Component
     // The clock is redrawn every frame; its text is rebuilt only when the shown second changes.
     private int _shownSeconds = -1;
 
-    /// <summary>Clock texts by whole seconds, longer than any round.</summary>
-    private static readonly string?[] s_clockTexts = new string?[600];
+    /// <summary>Clock texts by whole seconds, made for the longest round so far before it starts.</summary>
+    private string[] _clockTexts = Array.Empty<string>();
 
     public string TimeToHideLabelText
     {
@@ -159,12 +159,23 @@ public sealed class GameHud : Component
         _placement.Place(caption, number, CountdownPulseScale, free, units, MathF.Min(width, height));
     }
 
-    /// <summary>"0:SS" for the seconds, made once per value: the clock changes every second of every round.</summary>
-    private static string ClockText(int seconds)
+    /// <summary>
+    /// Makes the clock's texts for a round of this length before it starts ("0:SS" for every second it can show), so
+    /// that the round itself makes none; a level no longer than one before makes none either.
+    /// </summary>
+    public void PrepareClock(float duration)
     {
-        if ((uint)seconds >= (uint)s_clockTexts.Length) return string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
-        return s_clockTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
+        var count = (int)MathF.Ceiling(MathF.Max(0f, duration)) + 1;
+        if (count <= _clockTexts.Length) return;
+        var texts = new string[count];
+        _clockTexts.AsSpan().CopyTo(texts);
+        for (var seconds = _clockTexts.Length; seconds < count; seconds++) texts[seconds] = ClockFormat(seconds);
+        _clockTexts = texts;
     }
+
+    private string ClockText(int seconds) => (uint)seconds < (uint)_clockTexts.Length ? _clockTexts[seconds] : ClockFormat(seconds);
+
+    private static string ClockFormat(int seconds) => string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
 
     private static void SetAlpha(TextLabel label, float alpha)
     {

@@ -59,42 +59,26 @@ public static class Program
     {
         var hideBot = options.Hide ? BotDriver.Create(options.Bot ?? "hider", true) : null;
         var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
-        using var simulator = new RoundSimulator(options.Seed, options.Level ?? 1, hideBot, seekBot, options.ContentRoot);
-        if (options.Level > simulator.LevelCount)
+        // Content that cannot be played stops here, before any round; a run with the checks plays all its rounds in this runtime.
+        var (first, last) = options.Levels ?? (1, 0);
+        using var simulator = new RoundSimulator(options.Seed, first, hideBot, seekBot, options.ContentRoot);
+        if (last > simulator.LastLevel)
         {
-            progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + options.Level + " names no level; the build has " + simulator.LevelCount));
+            progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + last + " names no level; the build's levels run from 1 to " + simulator.LastLevel));
             return CommandLineRules.BadOptionsExitCode;
         }
+        if (options.Levels == null) last = simulator.ShippedLevels;
         var cells = new List<CellReport>();
-        for (var level = options.Level ?? 1; level <= (options.Level ?? simulator.LevelCount); level++)
+        for (var level = first; level <= last; level++)
         {
             if (options.Hide) cells.Add(new CellReport(level, true, options.Bot ?? "hider"));
             if (options.Seek) cells.Add(new CellReport(level, false, options.Bot ?? "seeker"));
         }
         var schedule = Schedule(options, cells);
-        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count, options.Soak ? cells.Count : 0) : null;
         var progress = new ProgressBar(progressOutput, schedule.Count, progressInPlace);
         if (options.RecordFolder != null) Directory.CreateDirectory(options.RecordFolder);
-        string? failure = null;
-        for (var r = 0; r < schedule.Count && failure == null; r++)
-        {
-            var cell = schedule[r];
-            // After the last round the menu opens where the turn would go on, as after any other.
-            var next = schedule[(r + 1) % schedule.Count].Level;
-            try
-            {
-                var result = simulator.Play(cell.IsHide, next);
-                cell.Add(result);
-                if (options.RecordFolder != null) Record(options.RecordFolder, r + 1, result.Replay);
-                checks?.AfterRound(r + 1, result);
-            }
-            catch (Exception e)
-            {
-                // A round the content stops is one line; anything else is a fault of the game, with its trace.
-                failure = "round " + (r + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + (e is SimulationStopped or ContentException ? e.Message : e.ToString());
-            }
-            progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
-        }
+        var checks = options.Checks ? new SoakChecks(simulator, schedule.Count, options.Soak ? cells.Count : 0) : null;
+        var failure = checks != null ? PlayInOneRuntime(simulator, checks, options, schedule, progress) : PlayIndependently(options, schedule, progress);
         // The figures of the rounds played are written first: nothing after them can lose them.
         if (options.JsonPath != null) ReportWriter.WriteJson(options.JsonPath, options, cells, checks);
         ReportWriter.WriteTable(output, cells);
@@ -102,6 +86,51 @@ public static class Program
         if (failure != null) progressOutput.Write("hns-sim: " + failure + "\n");
         return failure != null || checks?.Breaches.Count > 0 ? 1 : 0;
     }
+
+    /// <summary>Each round in a runtime of its own, on every job's thread: the rounds' results do not depend on the jobs.</summary>
+    private static string? PlayIndependently(SimOptions options, List<CellReport> schedule, ProgressBar progress)
+    {
+        var (results, failure) = IndependentRounds.Play(schedule, options, options.Jobs, (done, cell) => progress.Show(done, "level " + cell.Level + " " + cell.Mode));
+        for (var r = 0; r < results.Count; r++)
+        {
+            schedule[r].Add(results[r]);
+            if (options.RecordFolder != null) Record(options.RecordFolder, r + 1, results[r].Replay);
+        }
+        return failure is var (round, error) ? Stopped(round, schedule[round], error) : null;
+    }
+
+    /// <summary>
+    /// Every round in turn in one runtime, the checks after each: what they look for (a listener left behind, a pool
+    /// short of a copy, a heap that grows) builds up over the rounds one runtime plays, so this plays on one core.
+    /// </summary>
+    private static string? PlayInOneRuntime(RoundSimulator simulator, SoakChecks checks, SimOptions options, List<CellReport> schedule, ProgressBar progress)
+    {
+        for (var r = 0; r < schedule.Count; r++)
+        {
+            var cell = schedule[r];
+            try
+            {
+                // After the last round the menu opens where the turn would go on, as after any other.
+                var result = simulator.Play(cell.IsHide, schedule[(r + 1) % schedule.Count].Level);
+                cell.Add(result);
+                if (options.RecordFolder != null) Record(options.RecordFolder, r + 1, result.Replay);
+                checks.AfterRound(r + 1, result);
+            }
+            catch (Exception e)
+            {
+                return Stopped(r, cell, e);
+            }
+            finally
+            {
+                progress.Show(r + 1, "level " + cell.Level + " " + cell.Mode);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A round the content stops is one line; anything else is a fault of the game, with its trace.</summary>
+    private static string Stopped(int round, CellReport cell, Exception e) =>
+        "round " + (round + 1) + " (level " + cell.Level + ", " + cell.Mode + ") stopped: " + (e is SimulationStopped or ContentException ? e.Message : e.ToString());
 
     private static void Record(string folder, int round, Game.Replays.Replay replay)
     {

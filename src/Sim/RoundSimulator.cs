@@ -70,7 +70,11 @@ internal sealed class RoundSimulator : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public int LevelCount => Runtime.Scenes.SceneCountInBuildSettings - 1;
+    /// <summary>The levels of the build list, which a run without --level plays.</summary>
+    public int ShippedLevels => Runtime.Content.BuildList.Count - 1;
+
+    /// <summary>The last level of the build, made levels included.</summary>
+    public int LastLevel => Runtime.Scenes.SceneCountInBuildSettings - 1;
 
     public GameManager Manager => Context.Get<GameManager>();
 
@@ -99,10 +103,11 @@ internal sealed class RoundSimulator : IDisposable
 
     /// <summary>
     /// Plays one round of the level on the menu in the mode given, presses the end screen's button and runs on to
-    /// the menu of nextLevel. press presses the mode button (clicks it between frames by default); beforeFrame,
-    /// given the number of the frame about to run (from 1), may press what a player would.
+    /// the menu of nextLevel; with no next level the round is this runtime's last and it stays on the end screen.
+    /// press presses the mode button (clicks it between frames by default); beforeFrame, given the number of the
+    /// frame about to run (from 1), may press what a player would.
     /// </summary>
-    public RoundResult Play(bool isHide, int nextLevel, Action<int>? beforeFrame = null, Action<Engine.UI.Button>? press = null)
+    public RoundResult Play(bool isHide, int? nextLevel, Action<int>? beforeFrame = null, Action<Engine.UI.Button>? press = null)
     {
         if ((isHide ? _hideBot : _seekBot) == null) throw new InvalidOperationException("no bot plays " + (isHide ? "Hide" : "Seek"));
         var level = CurrentLevel;
@@ -141,8 +146,9 @@ internal sealed class RoundSimulator : IDisposable
         hash.Add(frames);
         var result = new RoundResult(level, isHide, trace.Won, frames, frames / (float)FramesPerSecond, trace.Catches, trace.Rescues, trace.Coins, stars,
             watch.Elapsed.TotalSeconds, allocated, steadyBytes, steadyFrames, hash.Value, trace.SecondHashes, recorder.LastReplay!);
+        if (nextLevel is not { } next) return result;
         end.BtnRestart.Click();
-        new GameModel { Level = nextLevel }.Save();
+        new GameModel { Level = next }.Save();
         RunToMenu();
         return result;
     }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using System.Globalization;
 using CommandLine;
 
 namespace Sim;
@@ -13,8 +12,8 @@ internal sealed record SimOptions
 
     private static readonly Option<string?> s_level = new("--level")
     {
-        Description = "one level of the build, or every level (default)",
-        HelpName = "N|all",
+        Description = "one level of the build, a run of them (made levels included), or every level of the build list (default)",
+        HelpName = "N|A-B|all",
         Validators = { CheckLevel },
     };
 
@@ -25,16 +24,17 @@ internal sealed record SimOptions
     private static readonly Option<bool> s_soak = new("--soak") { Description = SoakRounds + " rounds over every level and both modes, with the checks after every round" };
     private static readonly Option<bool> s_soakChecks = new("--soak-checks") { Description = "the soak's checks after every round of this run; exits 1 on any breach" };
     private static readonly Option<string?> s_json = new("--json") { Description = "also write the figures (and the checks) as JSON", HelpName = "FILE" };
+    private static readonly Option<int?> s_jobs = CommandLineRules.WholeNumber("--jobs", "rounds played at once, each in a runtime of its own (default: the machine's cores); a run with the soak's checks plays all its rounds in one runtime, on one core", 1);
     private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR" };
     private static readonly Option<string?> s_record = new("--record") { Description = "write each round's replay into DIR", HelpName = "DIR" };
     private static readonly Option<string?> s_verify = new("--verify") { Description = "replay FILE headless and say whether it plays as recorded (exit 0), otherwise (1), or cannot be played (2); plays nothing else", HelpName = "FILE" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
-        s_level, s_mode, s_rounds, s_seed, s_bot, s_soak, s_soakChecks, s_json, s_content, s_record, s_verify);
+        s_level, s_mode, s_rounds, s_seed, s_bot, s_jobs, s_soak, s_soakChecks, s_json, s_content, s_record, s_verify);
 
-    /// <summary>One level; null plays every level of the build.</summary>
-    public int? Level { get; init; }
+    /// <summary>The first and last level to play; null plays every level of the build list.</summary>
+    public (int First, int Last)? Levels { get; init; }
 
     public bool Hide { get; init; } = true;
 
@@ -45,6 +45,9 @@ internal sealed record SimOptions
     public int Seed { get; init; } = 1;
 
     public string? Bot { get; init; }
+
+    /// <summary>Rounds played at once, each on a thread and in a runtime of its own.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
 
     public bool Soak { get; init; }
 
@@ -75,12 +78,13 @@ internal sealed record SimOptions
         return new SimOptions
         {
             // A soak goes round every level and both modes, whatever else is asked.
-            Level = soak || result.GetValue(s_level) is not { } level || level == "all" ? null : int.Parse(level, CultureInfo.InvariantCulture),
+            Levels = soak || result.GetValue(s_level) is not { } level || !CommandLineRules.TryLevels(level, out var levels) ? null : levels,
             Hide = soak || mode != "seek",
             Seek = soak || mode != "hide",
             Rounds = result.GetValue(s_rounds),
             Seed = result.GetValue(s_seed) ?? 1,
             Bot = result.GetValue(s_bot),
+            Jobs = result.GetValue(s_jobs) ?? Environment.ProcessorCount,
             Soak = soak,
             Checks = soak || result.GetValue(s_soakChecks),
             JsonPath = result.GetValue(s_json),
@@ -93,6 +97,6 @@ internal sealed record SimOptions
     private static void CheckLevel(OptionResult result)
     {
         var text = result.Tokens[0].Value;
-        if (text != "all" && !CommandLineRules.TryWholeNumber(text, 1, out _)) result.AddError(CommandLineRules.WholeNumberExpected("--level", 1, text));
+        if (text != "all" && !CommandLineRules.TryLevels(text, out _)) result.AddError(CommandLineRules.LevelsExpected("--level", text, or: "all"));
     }
 }

@@ -38,9 +38,11 @@ internal sealed record CheckOptions
         CustomParser = ParseKill,
     };
 
+    private static readonly Option<(int First, int Last)?> s_level = CommandLineRules.Levels("--level", "check only these levels of the build (made levels included), each alone and from the main scene, beside the content's files");
+
     private static readonly Option<bool> s_metrics = new("--metrics")
     {
-        Description = "check and measure the levels of the build alone, nothing else, and print their measures",
+        Description = "check and measure the levels of the build alone (those of --level, or the build list's), nothing else, and print their measures",
     };
 
     private static readonly Option<string?> s_json = new("--json")
@@ -68,6 +70,9 @@ internal sealed record CheckOptions
     /// <summary>A kill test: runs and the game's assembly (null: the Release build beside hns-check); null: no kill test.</summary>
     public (int Runs, string? Game)? Kill { get; init; }
 
+    /// <summary>The first and last level to check; null: every scene of the build list and every other scene.</summary>
+    public (int First, int Last)? Levels { get; init; }
+
     /// <summary>Only the levels: their rules and measures.</summary>
     public bool MetricsOnly { get; init; }
 
@@ -89,6 +94,7 @@ internal sealed record CheckOptions
             ContentRoot = result.GetValue(s_content),
             Fuzz = result.GetResult(s_fuzz) != null ? result.GetValue(s_fuzz) : null,
             Kill = result.GetResult(s_kill) != null ? result.GetValue(s_kill) : null,
+            Levels = result.GetValue(s_level),
             MetricsOnly = result.GetValue(s_metrics),
             JsonPath = result.GetValue(s_json),
             Drawn = result.GetValue(s_drawn),
@@ -99,7 +105,7 @@ internal sealed record CheckOptions
     {
         var command = CommandLineRules.Command(
             "hns-check: every content file checked headless the way the game loads it; exits 1 on any problem.",
-            s_content, s_metrics, s_json, s_fuzz, s_drawn, s_kill);
+            s_content, s_level, s_metrics, s_json, s_fuzz, s_drawn, s_kill);
         command.Validators.Add(result =>
         {
             var content = result.GetResult(s_content) is { Tokens: [{ } token, ..] } ? token.Value : null;
@@ -107,9 +113,9 @@ internal sealed record CheckOptions
             if (content != null && content.StartsWith('-')) result.AddError("Unrecognized command or argument '" + content + "'.");
             else if (result.GetResult(s_kill) != null && result.GetResult(s_fuzz) != null) result.AddError("--fuzz and --kill-test do not go together");
             else if (result.GetResult(s_kill) != null && content != null) result.AddError("--kill-test plays the game's own content: it takes no content folder");
-            else if ((result.GetValue(s_metrics) || result.GetResult(s_json) != null) && (result.GetResult(s_kill) != null || result.GetResult(s_fuzz) != null))
+            else if ((result.GetResult(s_level) != null || result.GetValue(s_metrics) || result.GetResult(s_json) != null) && (result.GetResult(s_kill) != null || result.GetResult(s_fuzz) != null))
             {
-                result.AddError("--metrics and --json check the content's levels: they do not go with --fuzz or --kill-test");
+                result.AddError("--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test");
             }
             else if (result.GetResult(s_drawn) != null && result.GetResult(s_fuzz) == null) result.AddError("--drawn goes with --fuzz");
         });

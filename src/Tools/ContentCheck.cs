@@ -8,6 +8,8 @@ using Engine.Pathfinding;
 using Engine.Scenes;
 using Game;
 using Game.Config;
+using Game.Enemy;
+using Game.Generator;
 using Game.Looks;
 using Game.LevelCheck;
 using Game.States;
@@ -31,14 +33,16 @@ public static class ContentCheck
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
 
-    /// <param name="levelsOnly">Checks and measures the levels of the build alone (--metrics), nothing else.</param>
+    /// <param name="levels">Only these levels, shipped or made, beside the content's files and the main scene; null: every scene.</param>
+    /// <param name="levelsOnly">Checks and measures the levels alone (--metrics), nothing else: those given, or the build list's.</param>
     /// <param name="jsonPath">Where to write each level's measures and problems for tools (--json); null: nowhere.</param>
-    public static int Run(string? contentRoot, TextWriter output, bool levelsOnly = false, string? jsonPath = null)
+    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null, bool levelsOnly = false, string? jsonPath = null)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Environment.ProcessId);
+        // One folder per run: tests run several checks at once in one process.
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var checker = new Checker(contentRoot, dataDirectory, output);
+            var checker = new Checker(contentRoot, dataDirectory, output, levels);
             var problems = checker.Run(levelsOnly);
             if (jsonPath != null) File.WriteAllBytes(jsonPath, ContentWriter.Write(new CheckReportFile { levels = checker.Levels.ToArray() }, indented: true));
             return problems;
@@ -54,16 +58,19 @@ public static class ContentCheck
         private readonly string? _contentRoot;
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
+        private readonly (int First, int Last)? _range;
+        private readonly List<GeneratedLevel> _made = new();
         private readonly List<CheckedLevel> _levels = new();
         private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
         private int _problems;
         private float _checkMilliseconds;
 
-        public Checker(string? contentRoot, string dataDirectory, TextWriter output)
+        public Checker(string? contentRoot, string dataDirectory, TextWriter output, (int First, int Last)? levels)
         {
             _contentRoot = contentRoot;
             _dataDirectory = dataDirectory;
             _output = output;
+            _range = levels;
         }
 
         public IReadOnlyList<CheckedLevel> Levels => _levels;
@@ -71,11 +78,13 @@ public static class ContentCheck
         public int Run(bool levelsOnly)
         {
             IReadOnlyList<string> buildList;
+            int buildScenes;
             bool configSound;
             try
             {
                 using var probe = NewHost();
                 buildList = probe.Runtime.Content.BuildList;
+                buildScenes = probe.Runtime.Scenes.SceneCountInBuildSettings;
                 configSound = CheckConfig();
                 CheckLooks();
             }
@@ -87,23 +96,45 @@ public static class ContentCheck
             }
             var sceneCount = buildList.Count;
             if (sceneCount < 2) Report("content/build.json", "lists " + sceneCount + " scene(s); expected the main scene and at least one level");
-            if (levelsOnly)
+            var (first, last) = _range ?? (1, sceneCount - 1);
+            if (last >= buildScenes)
             {
-                for (var index = 1; index < sceneCount; index++) Guarded(index, () => CheckAlone(index, out _));
-                return _problems;
+                Report("--level " + last, "names no level: the build's levels run from 1 to " + (buildScenes - 1));
+                last = buildScenes - 1;
             }
-            CheckFiles();
-            using (var probe = NewHost()) StringTableCheck.Run(probe.Runtime.Content, Report);
-            var mainSound = false;
-            for (var index = 0; index < sceneCount; index++)
+            if (!levelsOnly)
             {
-                var sound = Guarded(index, () => CheckAlone(index, out _));
-                if (index == 0) mainSound = sound;
+                CheckFiles();
+                using var probe = NewHost();
+                StringTableCheck.Run(probe.Runtime.Content, Report);
+            }
+            var mainSound = levelsOnly || Guarded(0, () => CheckAlone(0));
+            for (var index = first; index <= last; index++)
+            {
+                var sound = Guarded(index, () => CheckAlone(index));
                 // A broken main scene or tuning file would fail every level's run the same way: their own problems say it once.
-                else if (sound && mainSound && configSound) Guarded(index, () => CheckFromMainScene(index));
+                if (sound && mainSound && configSound && !levelsOnly) Guarded(index, () => CheckFromMainScene(index));
             }
-            CheckOtherScenes(buildList);
+            if (_range == null && !levelsOnly) CheckOtherScenes(buildList);
+            if (_made.Count > 0) ReportMadeLevels();
             return _problems;
+        }
+
+        /// <summary>How the made levels among those checked were found: how many attempts, how much mending, how many fallbacks.</summary>
+        private void ReportMadeLevels()
+        {
+            int later = 0, attempts = 0, refused = 0, mended = 0, pieces = 0, fellBack = 0;
+            foreach (var level in _made)
+            {
+                attempts += level.Attempts;
+                if (level.Attempts > 1) later++;
+                refused += level.Refused;
+                pieces += level.Repairs;
+                if (level.Repairs > 0) mended++;
+                if (level.FallbackOf != null) fellBack++;
+            }
+            _output.WriteLine("made levels: " + _made.Count + " checked; " + (_made.Count - later) + " found at the first attempt, " + later + " at a later one (" + attempts + " attempts in all, "
+                + refused + " of them written and refused by the checker); " + pieces + " piece(s) of furniture taken out to mend " + mended + " of them; " + fellBack + " played their depth's fallback level");
         }
 
         /// <summary>The tuning values load the way the game loads them, range checks included.</summary>
@@ -165,6 +196,7 @@ public static class ContentCheck
             // loaded the game's yet.
             GC.KeepAlive(typeof(Game.Enemy.Node).Assembly);
             foreach (var name in FilesIn(content, "prefabs")) ReportProblems(() => content.LoadPrefab(name));
+            if (content.GeneratedScenes is GeneratedLevels) ReportProblems(() => LevelGenerator.Load(content));
             foreach (var kind in s_assetKinds)
             {
                 foreach (var name in FilesIn(content, kind)) ReportProblems(() => content.LoadAsset(kind, name));
@@ -237,11 +269,11 @@ public static class ContentCheck
         /// Loads the scene as the only one. A level is looked at in its loaded notification, before any agent has
         /// moved a unit.
         /// </summary>
-        private bool CheckAlone(int index, out string path)
+        private bool CheckAlone(int index)
         {
             using var host = NewHost();
             var runtime = host.Runtime;
-            path = runtime.Content.BuildList[index];
+            var path = runtime.Scenes.GetScenePathByBuildIndex(index);
             var file = runtime.Content.DisplayPath(path);
             var before = _problems;
             var failed = false;
@@ -265,6 +297,8 @@ public static class ContentCheck
             if (failed) return false;
             var checker = index >= 1 && _checkMilliseconds >= 0f ? " (the checker took " + Number(_checkMilliseconds) + " ms of it)" : "";
             _output.WriteLine(file + ": loaded in " + Number((float)clock.Elapsed.TotalMilliseconds) + " ms" + checker);
+            // The source keeps the level it made last: this asks for how it was found, not for a new one.
+            if (index >= runtime.Content.BuildList.Count && runtime.Content.GeneratedScenes is GeneratedLevels made) _made.Add(made.Make(runtime.Content, index));
             ReportLoggedErrors(runtime, file);
             return _problems == before;
         }
@@ -305,7 +339,7 @@ public static class ContentCheck
         {
             using var host = NewHost();
             var runtime = host.Runtime;
-            var path = runtime.Content.BuildList[index];
+            var path = runtime.Scenes.GetScenePathByBuildIndex(index);
             var model = new GameModel { Level = index };
             model.Save();
             runtime.Scenes.LoadScene(0, LoadSceneMode.Single);

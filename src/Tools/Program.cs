@@ -8,26 +8,13 @@ namespace Tools;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CommandLineRules.Start("hns-check", () => CheckOptions.Parse(args), static o => o.ShowHelp, CheckOptions.WriteHelp, Run);
+
+    private static int Run(CheckOptions options)
     {
-        CheckOptions options;
-        try
-        {
-            options = CheckOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.Write(CommandLineRules.Problem("hns-check", e.Message));
-            return CommandLineRules.BadOptionsExitCode;
-        }
-        if (options.ShowHelp)
-        {
-            CheckOptions.WriteHelp(Console.Out);
-            return 0;
-        }
         if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, options.Drawn, Console.Out) == 0 ? 0 : 1;
         if (options.Kill is { } kill) return Kill(kill.Runs, kill.Game);
-        var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.MetricsOnly, options.JsonPath);
+        var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.Levels, options.MetricsOnly, options.JsonPath);
         Console.Out.WriteLine(problems == 0 ? "hns-check: all content is sound" : "hns-check: " + problems + " problem(s)");
         return problems == 0 ? 0 : 1;
     }

@@ -118,13 +118,13 @@ public static class StringTableCheck
         return keys;
     }
 
-    /// <summary>Every value content gives a <see cref="TextKeyAttribute"/> field, in every scene and prefab file, with the file.</summary>
+    /// <summary>Every value content gives a <see cref="TextKeyAttribute"/> field, in every scene, prefab and data file, with the file.</summary>
     private static IEnumerable<(string Key, string Where)> KeysInContent(ContentLibrary content)
     {
         var (components, data) = KeyFields();
-        foreach (var folder in new[] { "scenes", "prefabs", "resources" })
+        foreach (var folder in new[] { "scenes", "prefabs", "resources", "generator" })
         {
-            var fields = folder == "resources" ? data : components;
+            var fields = folder is "resources" or "generator" ? data : components;
             var path = Path.Combine(content.Root, folder);
             if (!Directory.Exists(path)) continue;
             foreach (var file in Directory.GetFiles(path, "*.json", SearchOption.AllDirectories))

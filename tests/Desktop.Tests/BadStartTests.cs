@@ -39,12 +39,12 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.NoContentFolder, 1, "Hide and Seek could not start: the content folder " },
         { Setup.StoreIsAFolderWithLevel, 0, PreferenceStore.FileName + " is a folder, not a file" },
         { Setup.SecondGameOnTheFolder, 0, "Progress cannot be saved: another Hide and Seek is using the data folder " },
-        { Setup.LevelBeyondTheBuild, 0, "--level 99 names no level: the build list holds levels 1 to " },
+        { Setup.LevelBeyondTheBuild, 0, "--level 10070 names no level: the build holds levels 1 to 9999" },
         // The message quotes the name's first 119 letters, and the window breaks it into lines at once.
         { Setup.ComponentTypeOfAMillionLetters, 0, "no component type \"" + new string('G', 119) + "…\"" },
         { Setup.LevelListedFirst, 0, "content/build.json: the first entry, scenes/Level1.json, is not the main scene (it has no GameStartBehaviour)" },
         { Setup.LevelWithoutRecord, 0, "Level 2 cannot be played: scenes/Showcase.json: the first root object " },
-        { Setup.UnknownButton, 2, "--press: no button is named 'NoSuchButton'; the buttons are BtnBack, BtnBodies, BtnHats, BtnHide, BtnMap, BtnNext, BtnPause, BtnPrevious, BtnQuit, BtnReplay, BtnRestart, BtnResume, BtnSeek, BtnShop, Cell, Finale" },
+        { Setup.UnknownButton, 2, "--press: no button is named 'NoSuchButton'; the buttons are BtnBack, BtnBodies, BtnHats, BtnHide, BtnMap, BtnNext, BtnPause, BtnPrevious, BtnQuit, BtnReplay, BtnRestart, BtnResume, BtnSeek, BtnSettings, BtnShop, Cell, Finale" },
         { Setup.UnknownBot, 2, "--bot: unknown bot 'zzz'; the bots are still, wander, hider, freeze, seeker" },
     };
 
@@ -85,7 +85,8 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
                 args.AddRange(new[] { "--level", "1" });
                 break;
             case Setup.LevelBeyondTheBuild:
-                args.AddRange(new[] { "--level", "99" });
+                // Past 9999, the last of the levels the game makes after its own ten.
+                args.AddRange(new[] { "--level", "10070" });
                 break;
             case Setup.LevelListedFirst:
                 environment["HNS_CONTENT"] = CopyContent(ContentLibrary.BuildListFile, "{ \"scenes\": [ \"scenes/Level1.json\", \"scenes/Main.json\" ] }");

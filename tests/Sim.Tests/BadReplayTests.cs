@@ -51,7 +51,7 @@ public sealed class BadReplayTests : IClassFixture<RecordedReplay>
         { "a stick past any stick", "frame 2 has a stick x of 9000/256, beyond any stick" },
         { "presses no game makes", "frame 3 has presses no game makes (64)" },
         { "another level's layout", "it was played on level 1 as it was then; this game's level 1 is laid out otherwise" },
-        { "a level the game lacks", "it was played on level 40, which this game does not have" },
+        { "a level the game lacks", "it was played on level 10070, which this game does not have" },
         { "other tuning values", "it was played with other tuning values than this game's" },
     };
 
@@ -96,7 +96,8 @@ public sealed class BadReplayTests : IClassFixture<RecordedReplay>
         switch (name)
         {
             case "another level's layout": return Played(RecordedRoundTests.With(replay, levelHash: replay.LevelHash ^ 1));
-            case "a level the game lacks": return Played(RecordedRoundTests.With(replay, level: 40));
+            // Past 9999, the last of the levels the game makes after its own ten.
+            case "a level the game lacks": return Played(RecordedRoundTests.With(replay, level: 10070));
             case "other tuning values": return Played(RecordedRoundTests.With(replay, configHash: replay.ConfigHash + 1));
         }
         var bytes = name switch

@@ -8,13 +8,15 @@ public sealed class SimOptionsTests
     private static string Asked(string line)
     {
         var o = SimOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        return (o.Level?.ToString() ?? "all") + (o.Hide ? " hide" : "") + (o.Seek ? " seek" : "") + " " + o.Rounds + " " + o.Seed + (o.Checks ? " checked" : "");
+        var levels = o.Levels is var (first, last) ? first + (last != first ? "-" + last : "") : "all";
+        return levels + (o.Hide ? " hide" : "") + (o.Seek ? " seek" : "") + " " + o.Rounds + " " + o.Seed + (o.Checks ? " checked" : "");
     }
 
     [Theory]
     [InlineData("", "all hide seek  1")]
     [InlineData("--level 3 --mode seek --rounds 5 --seed -2", "3 seek 5 -2")]
     [InlineData("--level all --mode hide", "all hide  1")]
+    [InlineData("--level 11-60 --mode hide", "11-60 hide  1")]
     [InlineData("--soak-checks --level 2", "2 hide seek  1 checked")]
     // A soak goes round every level and both modes whatever else is asked.
     [InlineData("--soak --level 3 --mode hide --rounds 120", "all hide seek 120 1 checked")]
@@ -26,7 +28,8 @@ public sealed class SimOptionsTests
     [Theory]
     [InlineData("--rounds 0", "--rounds expects a whole number of at least 1, got '0'")]
     [InlineData("--rounds many", "--rounds expects a whole number of at least 1, got 'many'")]
-    [InlineData("--level none", "--level expects a whole number of at least 1, got 'none'")]
+    [InlineData("--level none", "--level expects a whole number of at least 1 or a run such as 11-60 (the first at most the last), or all, got 'none'")]
+    [InlineData("--level 60-11", "--level expects a whole number of at least 1 or a run such as 11-60 (the first at most the last), or all, got '60-11'")]
     [InlineData("--seed 1.5", "--seed expects a whole number, got '1.5'")]
     [InlineData("--mode hunt", "--mode expects hide, seek or both, got 'hunt'")]
     [InlineData("--rounds", "Required argument missing for option: '--rounds'.")]

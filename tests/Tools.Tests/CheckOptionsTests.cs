@@ -2,11 +2,11 @@ namespace Tools.Tests;
 
 public sealed class CheckOptionsTests
 {
-    /// <summary>What a command line asks for: the content folder, the fuzz run, the kill test, the levels alone, the JSON file.</summary>
+    /// <summary>What a command line asks for: the content folder, the fuzz run, the kill test, the levels, the levels alone, the JSON file.</summary>
     private static string Asked(string line)
     {
         var o = CheckOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        return o.ContentRoot + "|" + o.Fuzz + "|" + o.Kill + (o.MetricsOnly ? "|metrics" : "") + (o.JsonPath != null ? "|" + o.JsonPath : "");
+        return o.ContentRoot + "|" + o.Fuzz + "|" + o.Kill + (o.Levels is { } levels ? "|" + levels : "") + (o.MetricsOnly ? "|metrics" : "") + (o.JsonPath != null ? "|" + o.JsonPath : "");
     }
 
     [Theory]
@@ -17,6 +17,8 @@ public sealed class CheckOptionsTests
     [InlineData("levels --fuzz 5", "levels|(5, 1, )|")]
     [InlineData("--kill-test", "||(200, )")]
     [InlineData("--kill-test 3 game.dll", "||(3, game.dll)")]
+    [InlineData("--level 1-110", "|||(1, 110)")]
+    [InlineData("levels --level 12", "levels|||(12, 12)")]
     [InlineData("--metrics", "|||metrics")]
     [InlineData("levels --metrics --json m.json", "levels|||metrics|m.json")]
     public void ReadsWhatToCheck(string line, string asked)
@@ -33,7 +35,9 @@ public sealed class CheckOptionsTests
     [InlineData("--fuzz 99999999999", "--fuzz CASES expects a whole number from 1 to 2147483647, got '99999999999'")]
     [InlineData("--kill-test 3 game.dll levels", "--kill-test plays the game's own content: it takes no content folder")]
     [InlineData("--fuzz 1 --kill-test 1", "--fuzz and --kill-test do not go together")]
-    [InlineData("--metrics --fuzz 5", "--metrics and --json check the content's levels: they do not go with --fuzz or --kill-test")]
+    [InlineData("--level 3 --fuzz 1", "--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test")]
+    [InlineData("--level 0", "--level expects a whole number of at least 1 or a run such as 11-60 (the first at most the last), got '0'")]
+    [InlineData("--metrics --fuzz 5", "--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test")]
     [InlineData("--colour", "Unrecognized command or argument '--colour'.")]
     public void WrongOptionsAreNamed(string line, string message)
     {

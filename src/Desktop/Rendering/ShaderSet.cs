@@ -5,8 +5,10 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The two programs everything is drawn with: lit (lambert plus hemisphere ambient) and flat (one colour, or a
-/// gradient along the texture's v). Both share a vertex stage that can push vertices out along their normals in
-/// world space, which draws outlines.
+/// gradient along the texture's v). Both vertex stages can push vertices out along their normals in world space,
+/// which draws outlines. The lit program lights each vertex and blends the light across the triangle: the level's
+/// faces are flat, so their pixels come out as lit per pixel, the round bodies' within a few levels, and the
+/// software renderer no longer lights every pixel of the floor and the walls on its own.
 /// </summary>
 internal sealed class ShaderSet : IDisposable
 {
@@ -33,22 +35,39 @@ internal sealed class ShaderSet : IDisposable
         }
         """;
 
-    private const string LitFragmentSource = """
+    private const string LitVertexSource = """
         #version 330
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform float inflate;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
+        out vec3 fragLight;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            world.xyz += n * inflate;
+            float lambert = max(dot(n, -lightDir), 0.0);
+            fragLight = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * lambert;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    private const string LitFragmentSource = """
+        #version 330
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            finalColor = vec4(colDiffuse.rgb * (ambient + lightColor * lambert), colDiffuse.a);
+            finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a);
         }
         """;
 
@@ -78,8 +97,8 @@ internal sealed class ShaderSet : IDisposable
 
     public ShaderSet()
     {
-        Lit = LoadMaterial(LitFragmentSource, "lit");
-        Flat = LoadMaterial(FlatFragmentSource, "flat");
+        Lit = LoadMaterial(LitVertexSource, LitFragmentSource, "lit");
+        Flat = LoadMaterial(VertexSource, FlatFragmentSource, "flat");
         _litInflate = Raylib.GetShaderLocation(Lit.Shader, "inflate");
         _lightDir = Raylib.GetShaderLocation(Lit.Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Lit.Shader, "lightColor");
@@ -133,9 +152,9 @@ internal sealed class ShaderSet : IDisposable
 
     private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
-    private static Raylib_cs.Material LoadMaterial(string fragment, string name)
+    private static Raylib_cs.Material LoadMaterial(string vertex, string fragment, string name)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the " + name + " shader did not compile or link (GLSL 330 needed)");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

@@ -10,10 +10,13 @@ namespace Desktop.Rendering;
 /// Draws the screen-space UI over the 3D frame, in the engine's drawing order: labels in the game's bold font,
 /// flat shapes with a one-pixel soft border so that curves do not look jagged, fills, and the joystick. The engine
 /// gives rectangles with the origin at the bottom-left and rotations counter-clockwise; raylib draws from the
-/// top-left, so y is flipped and rotations change sign here. Steady-state frames allocate nothing: raylib's string
-/// overloads marshal text to native memory, not to the managed heap.
+/// top-left, so y is flipped and rotations change sign here. Rounded rectangles and circles (the joystick's too) are
+/// one quad each that shades its own soft edge (<see cref="SoftShapeProgram"/>); other shapes are drawn from a mesh
+/// of their outlines, built again only when the outline, size or fill changes (<see cref="UiMeshCache"/>).
+/// Steady-state frames allocate nothing: raylib's string overloads marshal text to native memory, not to the managed
+/// heap.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     /// <summary>Width of the fade at a shape's border, in pixels.</summary>
     public const float Feather = 1f;
@@ -29,10 +32,12 @@ internal sealed class UiRenderer
 
     private const float LetterSpacing = 0f;
 
+
     private readonly HostFont _font;
     private readonly List<UiDrawItem> _items = new();
     private readonly UiShape _shape = new();
-    private readonly ConvexOutline _disc = new();
+    private readonly UiMeshCache _meshes = new();
+    private readonly SoftShapeProgram _soft = new();
     private int _screenHeight;
     private float _textScale = 1f;
     private bool _batchIsText;
@@ -41,6 +46,9 @@ internal sealed class UiRenderer
     {
         _font = font;
     }
+
+    /// <summary>UI shapes built into meshes so far (first builds, and again when one changed).</summary>
+    public int ShapeBuilds => _meshes.Builds;
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementCount => _items.Count;
@@ -51,10 +59,7 @@ internal sealed class UiRenderer
     /// <summary>Leaves the labels out of the next frames (the contrast probe looks at what is behind them).</summary>
     public bool SkipLabels { get; set; }
 
-    /// <summary>
-    /// Draw calls of the last frame. raylib batches the UI and starts a new draw whenever it switches between the
-    /// font's texture (labels) and plain triangles (shapes), so each run of labels or of shapes is one draw.
-    /// </summary>
+    /// <summary>Draw calls of the last frame: one per shape, and one per run of labels, which raylib batches.</summary>
     public int DrawCalls { get; private set; }
 
     public void Draw(Runtime runtime)
@@ -83,6 +88,13 @@ internal sealed class UiRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _soft.Dispose();
     }
 
     private void DrawLabel(TextLabel label, in UiDrawItem item)
@@ -132,104 +144,63 @@ internal sealed class UiRenderer
         if (image.FadesWith != null) colour = colour with { A = colour.A * image.FadesWith.Color.A };
         if (colour.A <= 0f) return;
         var fill = image as FillImage;
-        _shape.Build(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f);
         var turn = item.Rotation * EulerMath.Deg2Rad;
-        for (var i = 0; i < _shape.PartCount; i++) DrawConvex(_shape.Part(i), item.Center, turn, colour.ToRaylib());
+        if (SoftShapeProgram.Draws(image.Shape))
+        {
+            DrawSoft(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f, item.Center, turn, colour.ToRaylib());
+            return;
+        }
+        var key = new UiShapeKey(image.Shape, item.Size, image.CornerRadius * item.UnitScale, fill?.Method, fill?.FillAmount ?? 1f);
+        if (!_meshes.IsCurrent(image, key))
+        {
+            _shape.Build(key.Shape, key.Size, key.CornerRadius, key.Method, key.FillAmount);
+            var outline = _meshes.Fill;
+            for (var i = 0; i < _shape.PartCount; i++) outline.Add(_shape.Part(i));
+            _meshes.Store(image, key);
+        }
+        BeginShape();
+        _meshes.Draw(image, ToWindow(item.Center), turn, colour.ToRaylib());
     }
 
     private void DrawJoystick(Joystick joystick)
     {
         var radius = joystick.HandleRangePixels;
         var colour = joystick.Color;
-        UiShape.Ellipse(_disc, new Vector2(radius));
-        DrawConvex(_disc, joystick.BasePosition, 0f, (colour with { A = colour.A * JoystickBaseOpacity }).ToRaylib());
-        UiShape.Ellipse(_disc, new Vector2(radius * JoystickHandleShare));
-        DrawConvex(_disc, joystick.HandlePosition, 0f, colour.ToRaylib());
+        DrawSoft(ImageShape.Circle, new Vector2(2f * radius), 0f, null, 1f, joystick.BasePosition, 0f, (colour with { A = colour.A * JoystickBaseOpacity }).ToRaylib());
+        DrawSoft(ImageShape.Circle, new Vector2(2f * radius * JoystickHandleShare), 0f, null, 1f, joystick.HandlePosition, 0f, colour.ToRaylib());
     }
 
-    /// <summary>Fills the outline as a fan, then fades each border edge out over <see cref="Feather"/> pixels.</summary>
-    private void DrawConvex(ConvexOutline outline, Vector2 centre, float turn, Raylib_cs.Color colour)
+    /// <summary>A rounded backing at a window point (top-left origin) outside the UI's elements, through the same program as theirs.</summary>
+    public void DrawBacking(Vector2 windowCentre, Vector2 size, float cornerRadius, Raylib_cs.Color colour)
     {
-        var points = outline.Points;
-        if (points.Length < 3) return;
-        CountBatch(text: false);
-        var (sin, cos) = MathF.SinCos(turn);
-        var clear = colour with { A = 0 };
-        Rlgl.Begin(DrawMode.Triangles);
-        var first = Place(points[0]);
-        for (var i = 1; i + 1 < points.Length; i++)
-        {
-            Vertex(first, colour);
-            Vertex(Place(points[i]), colour);
-            Vertex(Place(points[i + 1]), colour);
-        }
-        var before = NormalBeforeFirst(outline);
-        for (var i = 0; i < points.Length; i++)
-        {
-            var normal = OutwardNormal(outline, i);
-            var a = points[i];
-            var b = points[i + 1 == points.Length ? 0 : i + 1];
-            if (normal != Vector2.Zero)
-            {
-                var edge = normal * Feather;
-                Vertex(Place(a), colour);
-                Vertex(Place(b), colour);
-                Vertex(Place(b + edge), clear);
-                Vertex(Place(a), colour);
-                Vertex(Place(b + edge), clear);
-                Vertex(Place(a + edge), clear);
-                // The gap between this edge's fade and the previous one's, at their shared corner.
-                if (before != Vector2.Zero)
-                {
-                    Vertex(Place(a), colour);
-                    Vertex(Place(a + before * Feather), clear);
-                    Vertex(Place(a + edge), clear);
-                }
-                before = normal;
-            }
-            else if (!outline.IsBorder(i))
-            {
-                before = Vector2.Zero;
-            }
-        }
-        Rlgl.End();
+        BeginShape();
+        _soft.Draw(ImageShape.RoundedRectangle, size, cornerRadius, null, 1f, windowCentre, 0f, colour);
+    }
 
-        Vector2 Place(Vector2 local) => new(centre.X + local.X * cos - local.Y * sin, _screenHeight - (centre.Y + local.X * sin + local.Y * cos));
+    private void DrawSoft(ImageShape shape, Vector2 size, float cornerRadius, FillMethod? fill, float fillAmount, Vector2 centre, float turn, Raylib_cs.Color colour)
+    {
+        BeginShape();
+        _soft.Draw(shape, size, cornerRadius, fill, fillAmount, ToWindow(centre), turn, colour);
+    }
+
+    /// <summary>A shape is a draw of its own: the labels waiting in raylib's batch go first, so that it stays on top of them.</summary>
+    private void BeginShape()
+    {
+        CountBatch(text: false);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void CountBatch(bool text)
     {
-        if (DrawCalls > 0 && text == _batchIsText) return;
-        DrawCalls++;
-        _batchIsText = text;
-    }
-
-    /// <summary>The normal of the last edge that has a length, where the first edge's corner gap starts; zero after a seam.</summary>
-    private static Vector2 NormalBeforeFirst(ConvexOutline outline)
-    {
-        for (var i = outline.Count - 1; i > 0; i--)
+        if (!text)
         {
-            if (!outline.IsBorder(i)) return Vector2.Zero;
-            var normal = OutwardNormal(outline, i);
-            if (normal != Vector2.Zero) return normal;
+            DrawCalls++;
+            _batchIsText = false;
+            return;
         }
-        return Vector2.Zero;
-    }
-
-    /// <summary>The unit normal pointing out of a counter-clockwise outline at edge i; zero for a seam or a zero-length edge.</summary>
-    private static Vector2 OutwardNormal(ConvexOutline outline, int i)
-    {
-        if (!outline.IsBorder(i)) return Vector2.Zero;
-        var points = outline.Points;
-        var d = points[i + 1 == points.Length ? 0 : i + 1] - points[i];
-        var length = d.Length();
-        return length < 1e-3f ? Vector2.Zero : new Vector2(d.Y, -d.X) / length;
-    }
-
-    private static void Vertex(Vector2 p, Raylib_cs.Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        if (_batchIsText) return;
+        DrawCalls++;
+        _batchIsText = true;
     }
 
     private Vector2 ToWindow(Vector2 screen) => new(screen.X, _screenHeight - screen.Y);

@@ -26,15 +26,16 @@ internal sealed class SettingsNote
         _shownAt = now;
     }
 
-    public void Draw(HostFont font, int width, float textScale, double now)
+    public void Draw(UiRenderer ui, HostFont font, int width, float textScale, double now)
     {
         var age = now - _shownAt;
         if (_text == null || age > ShownSeconds) return;
         var alpha = (float)Math.Clamp((ShownSeconds - age) / FadeSeconds, 0.0, 1.0);
         var size = LetterSize * textScale * MathF.Max(1f, width / 720f);
         var extent = Raylib.MeasureTextEx(font.Font, _text, size, 1f);
-        var box = new Rectangle((width - extent.X) / 2f - Padding * 2f, Padding * 3f, extent.X + Padding * 4f, extent.Y + Padding * 2f);
-        Raylib.DrawRectangleRounded(box, 0.5f, 8, new Color(30, 24, 56, (int)(235 * alpha)));
-        Raylib.DrawTextEx(font.Font, _text, new Vector2(box.X + Padding * 2f, box.Y + Padding), size, 1f, new Color(255, 255, 255, (int)(255 * alpha)));
+        var box = new Vector2(extent.X + Padding * 4f, extent.Y + Padding * 2f);
+        var corner = new Vector2((width - box.X) / 2f, Padding * 3f);
+        ui.DrawBacking(corner + box / 2f, box, box.Y / 4f, new Color(30, 24, 56, (int)(235 * alpha)));
+        Raylib.DrawTextEx(font.Font, _text, corner + new Vector2(Padding * 2f, Padding), size, 1f, new Color(255, 255, 255, (int)(255 * alpha)));
     }
 }

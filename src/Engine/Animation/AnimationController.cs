@@ -108,8 +108,7 @@ public sealed class AnimationController : Component
     {
         var clip = playback.State.Clip;
         if (clip == null) return;
-        var bones = playback.Bones[playback.Current] ??= clip.Bind(Transform, SceneObject.Runtime.Log);
-        clip.Sample(bones, playback.Time);
+        clip.Sample(playback.Bones[playback.Current]!, playback.Time);
     }
 
     private LayerPlayback[] Layers()
@@ -118,7 +117,7 @@ public sealed class AnimationController : Component
         if (!ReferenceEquals(graph, _built))
         {
             _layers = new LayerPlayback[graph.Layers.Count];
-            for (var i = 0; i < _layers.Length; i++) _layers[i] = new LayerPlayback(graph.Layers[i]);
+            for (var i = 0; i < _layers.Length; i++) _layers[i] = new LayerPlayback(graph.Layers[i], Transform, SceneObject.Runtime.Log);
             _built = graph;
         }
         return _layers;

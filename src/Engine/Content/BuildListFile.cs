@@ -2,7 +2,10 @@ using System.ComponentModel;
 
 namespace Engine.Content;
 
-/// <summary>build.json: the scenes of the game in build order, the main scene first. Other members are no business of the list.</summary>
+/// <summary>
+/// build.json: the scenes of the game in build order, the main scene first, and the source of the scenes made in
+/// code after them, if any. Other members are no business of the list.
+/// </summary>
 [Serializable]
 [IgnoreUnknownKeys]
 [Description("an object { \"scenes\": [ ... ] }")]
@@ -11,6 +14,9 @@ internal sealed class BuildListFile : IDataChecks
     // Fields are named as the file's keys.
     [Description("the scene paths, the main scene first")]
     public required string[] scenes;
+
+    /// <summary>The <see cref="SceneSource"/> type that makes the scenes of the build indexes after the list's; null: the build ends with the list.</summary>
+    public string? generated;
 
     public void Check(DataCheck check)
     {

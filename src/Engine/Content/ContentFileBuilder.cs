@@ -31,10 +31,12 @@ internal sealed class ContentFileBuilder
         _problems = new ContentProblems(content.DisplayPath(relativePath));
     }
 
-    public static void BuildScene(ContentLibrary content, Scene scene)
+    /// <param name="file">The scene file's bytes; null reads the file at the scene's path.</param>
+    public static void BuildScene(ContentLibrary content, Scene scene, byte[]? file)
     {
         var builder = new ContentFileBuilder(content, scene.Runtime.Layers, scene.Path);
-        using var doc = content.ReadJson(scene.Path, out var contentHash);
+        ulong contentHash;
+        using var doc = file == null ? content.ReadJson(scene.Path, out contentHash) : content.ParseJson(file, scene.Path, out contentHash);
         scene.ContentHash = contentHash;
         var top = doc.RootElement;
         if (top.ValueKind != JsonValueKind.Object)

@@ -13,7 +13,7 @@ public sealed partial class ContentLibrary
     public const string BuildListFile = "build.json";
 
     private readonly Scene? _prefabHolder;
-    private IReadOnlyList<string>? _buildList;
+    private (IReadOnlyList<string> Scenes, SceneSource? Generated)? _build;
 
     /// <summary>A library for reading files and assets only; scenes and prefabs need a runtime to belong to.</summary>
     public ContentLibrary(string root)
@@ -32,7 +32,10 @@ public sealed partial class ContentLibrary
     public string Root { get; }
 
     /// <summary>Scene paths relative to the content folder; index 0 is the main scene.</summary>
-    public IReadOnlyList<string> BuildList => _buildList ??= ReadBuildList();
+    public IReadOnlyList<string> BuildList => (_build ??= ReadBuildList()).Scenes;
+
+    /// <summary>What makes the scenes of the build indexes after the list's (build.json's "generated"), or null when the build ends with the list.</summary>
+    public SceneSource? GeneratedScenes => (_build ??= ReadBuildList()).Generated;
 
     /// <summary>The text of resources/NAME.json, or null when there is no such resource.</summary>
     public string? LoadResourceText(string name)
@@ -64,16 +67,23 @@ public sealed partial class ContentLibrary
             throw new ContentException(DisplayPath(relativePath) + ": the path leads outside the content folder");
         }
         if (!File.Exists(full)) throw new ContentException(DisplayPath(relativePath) + ": no such file");
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(full);
-            contentHash = BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(bytes));
-            return ContentJson.Parse(bytes, DisplayPath(relativePath));
+            bytes = File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(DisplayPath(relativePath) + ": cannot be read: " + e.Message, e);
         }
+        return ParseJson(bytes, relativePath, out contentHash);
+    }
+
+    /// <summary>As <see cref="ReadJson(string, out ulong)"/>, for a file's bytes made in code rather than read from the folder; the path names it in messages.</summary>
+    internal JsonDocument ParseJson(byte[] bytes, string relativePath, out ulong contentHash)
+    {
+        contentHash = BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(bytes));
+        return ContentJson.Parse(bytes, DisplayPath(relativePath));
     }
 
     /// <summary>
@@ -122,10 +132,13 @@ public sealed partial class ContentLibrary
     private static readonly char[] s_badNameChars = { '/', '\\', ':', '\0' };
 
     /// <summary>Reads build.json once; a missing or malformed list is a <see cref="ContentException"/> naming it.</summary>
-    private IReadOnlyList<string> ReadBuildList()
+    private (IReadOnlyList<string>, SceneSource?) ReadBuildList()
     {
         if (!Directory.Exists(Root)) throw new ContentException("the content folder " + Root + " does not exist");
         if (!File.Exists(Path.Combine(Root, BuildListFile))) throw new ContentException(DisplayPath(BuildListFile) + ": no such file (the build list of scenes)");
-        return ReadData<BuildListFile>(BuildListFile).scenes;
+        var file = ReadData<BuildListFile>(BuildListFile);
+        if (file.generated == null) return (file.scenes, null);
+        if (!ContentTypeCatalog.TryResolveSubclass(typeof(SceneSource), file.generated, out var type, out var error)) throw new ContentException(DisplayPath(BuildListFile) + ": generated: " + error);
+        return (file.scenes, (SceneSource)Activator.CreateInstance(type, nonPublic: true)!);
     }
 }

@@ -44,14 +44,22 @@ public sealed class LogSink : IDisposable
     {
         if (level < MinimumLevel) return;
         _entries.Add(new LogEntry(level, message));
-        var line = level switch
+        // The mark and the message are written apart, so a line costs no new string.
+        var mark = level switch
         {
-            LogLevel.Error => "[error] " + message,
-            LogLevel.Debug => "[debug] " + message,
-            _ => "[info] " + message,
+            LogLevel.Error => "[error] ",
+            LogLevel.Debug => "[debug] ",
+            _ => "[info] ",
         };
-        _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        WriteLine(_console, mark, message);
+        WriteLine(_file, mark, message);
+    }
+
+    private static void WriteLine(TextWriter? writer, string mark, string message)
+    {
+        if (writer == null) return;
+        writer.Write(mark);
+        writer.WriteLine(message);
     }
 
     public void Dispose()

@@ -5,6 +5,8 @@ using Engine.Scenes;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Geometries.Utilities;
 using NetTopologySuite.Operation.Buffer;
+using NetTopologySuite.Operation.Overlay;
+using NetTopologySuite.Operation.OverlayNG;
 using NetTopologySuite.Precision;
 using NetTopologySuite.Triangulate.Polygon;
 
@@ -15,7 +17,8 @@ namespace Engine.Pathfinding;
 /// minus the footprints of its static, solid colliders that reach into the agents' height band, grown by the
 /// same radius; then triangulated. Objects that move (door leaves, units) are not static and stay out of it, so
 /// doorways bake open. Box, sphere and capsule colliders count; mesh colliders are not read, so walls keep their
-/// box colliders when the level's meshes are combined.
+/// box colliders when the level's meshes are combined. A scene built from exactly the same floors and footprints as
+/// one of the last few gets that one's geometry again (<see cref="NavMeshCache"/>).
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -24,6 +27,11 @@ internal static class NavMeshBuilder
 
     /// <summary>The walkable outline is snapped to this grid so that every vertex is exact in single precision.</summary>
     private const double GridScale = 4096;
+
+    /// <summary>Footprints below this many make one strip of the union; at most <see cref="MaxStrips"/> strips.</summary>
+    private const int FootprintsPerStrip = 64;
+
+    private const int MaxStrips = 8;
 
     /// <summary>Segments per quarter circle for round footprints (spheres, capsules).</summary>
     private const int QuadrantSegments = 4;
@@ -59,17 +67,57 @@ internal static class NavMeshBuilder
             if (IsObstacle(collider, settings)) footprints.Add(FootprintOf(collider));
         }
 
-        var walkable = s_factory.BuildGeometry(floors).Union().Buffer(-radius, s_mitre);
-        if (footprints.Count > 0)
+        var key = NavMeshCache.KeyOf(radius, floors, footprints);
+        if (!NavMeshCache.TryGet(key, out var walkable, out var triangulation))
         {
-            // One buffer over the whole collection: a union first would put mitre spikes where shapes merge.
-            walkable = walkable.Difference(s_factory.BuildGeometry(footprints).Buffer(radius, s_mitre));
+            walkable = Walkable(radius, floors, footprints);
+            // Obstacles over the whole floor leave nothing to walk on: no mesh, as without a surface.
+            triangulation = walkable.IsEmpty ? null : ConstrainedDelaunayTriangulator.Triangulate(walkable);
+            NavMeshCache.Add(key, walkable, triangulation);
         }
-        walkable = walkable.Buffer(-OpeningWidth, s_mitre).Buffer(OpeningWidth, s_mitre).Intersection(walkable);
-        walkable = Polygons(GeometryPrecisionReducer.Reduce(Polygons(walkable), s_grid));
-        // Obstacles over the whole floor leave nothing to walk on: no mesh, as without a surface.
-        if (walkable.IsEmpty) return null;
-        return new NavMesh(scene, radius, walkable, ConstrainedDelaunayTriangulator.Triangulate(walkable));
+        return triangulation == null ? null : new NavMesh(scene, radius, walkable, triangulation);
+    }
+
+    /// <summary>The floors inset by the radius, minus the footprints grown by it, with channels too narrow to walk closed.</summary>
+    private static Geometry Walkable(float radius, List<Geometry> floors, List<Geometry> footprints)
+    {
+        var walkable = s_factory.BuildGeometry(floors).Union().Buffer(-radius, s_mitre);
+        if (footprints.Count > 0) walkable = OverlayNGRobust.Overlay(walkable, GrownUnion(footprints, radius), SpatialFunction.Difference);
+        var opened = walkable.Buffer(-OpeningWidth, s_mitre).Buffer(OpeningWidth, s_mitre);
+        // The mitres of the way back out may poke past where the way in started.
+        walkable = OverlayNGRobust.Overlay(opened, walkable, SpatialFunction.Intersection);
+        return Polygons(GeometryPrecisionReducer.Reduce(Polygons(walkable), s_grid));
+    }
+
+    /// <summary>
+    /// The footprints, each grown by the radius, as one area. Each is grown on its own (growing their union would put
+    /// mitre spikes where shapes merge), then the union is made in strips across x on several cores and the strips
+    /// are joined two by two: most of a single union's work over a thousand pieces pairs pieces far apart. The
+    /// overlays are NetTopologySuite's newer engine, several times faster than the classic one on these shapes.
+    /// </summary>
+    private static Geometry GrownUnion(List<Geometry> footprints, float radius)
+    {
+        footprints.Sort(static (a, b) => a.EnvelopeInternal.Centre.X.CompareTo(b.EnvelopeInternal.Centre.X));
+        var parts = new Geometry[Math.Clamp(footprints.Count / FootprintsPerStrip, 1, MaxStrips)];
+        Parallel.For(0, parts.Length, k =>
+        {
+            var from = footprints.Count * k / parts.Length;
+            var to = footprints.Count * (k + 1) / parts.Length;
+            var grown = new Geometry[to - from];
+            for (var i = from; i < to; i++) grown[i - from] = footprints[i].Buffer(radius, s_mitre);
+            parts[k] = OverlayNGRobust.Union(s_factory.BuildGeometry(grown));
+        });
+        for (var step = 1; step < parts.Length; step *= 2)
+        {
+            var width = step;
+            Parallel.For(0, (parts.Length + 2 * width - 1) / (2 * width), pair =>
+            {
+                var left = pair * 2 * width;
+                var right = left + width;
+                if (right < parts.Length) parts[left] = OverlayNGRobust.Overlay(parts[left], parts[right], SpatialFunction.Union);
+            });
+        }
+        return parts[0];
     }
 
     private static bool IsObstacle(Collider collider, NavSurface settings)

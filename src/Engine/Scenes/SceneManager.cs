@@ -43,14 +43,16 @@ public sealed class SceneManager
     /// <summary>Number of scenes loaded now.</summary>
     public int SceneCount => _loaded.Count;
 
-    public int SceneCountInBuildSettings => _content.BuildList.Count;
+    /// <summary>The build's scenes: the build list's files and, after them, those its scene source makes.</summary>
+    public int SceneCountInBuildSettings => _content.GeneratedScenes is { } source ? Math.Max(_content.BuildList.Count, source.LastBuildIndex + 1) : _content.BuildList.Count;
 
     public Scene GetSceneAt(int index) => _loaded[index];
 
     public string GetScenePathByBuildIndex(int buildIndex)
     {
         var list = _content.BuildList;
-        return (uint)buildIndex < (uint)list.Count ? list[buildIndex] : string.Empty;
+        if ((uint)buildIndex < (uint)list.Count) return list[buildIndex];
+        return Generates(buildIndex) ? _content.GeneratedScenes!.PathOf(buildIndex) : string.Empty;
     }
 
     /// <summary>The scene name for a path: its file name without extension.</summary>
@@ -79,6 +81,13 @@ public sealed class SceneManager
         var index = GetBuildIndexByScenePath(path);
         _pending.Add(index >= 0 ? PendingOperation.Load(index, path, mode) : PendingOperation.LoadFile(path, mode));
     }
+
+    /// <summary>
+    /// Queues a load of a scene from its file's bytes, in the content format, outside the build (build index -1); the
+    /// path names the scene and its messages as a file's would.
+    /// </summary>
+    public void LoadSceneData(string path, byte[] file, LoadSceneMode mode = LoadSceneMode.Single) =>
+        _pending.Add(PendingOperation.LoadData(path, file, mode));
 
     /// <summary>Queues an unload; the scene's objects go and <see cref="SceneUnloaded"/> is raised at the start of a later frame.</summary>
     public void UnloadSceneAsync(Scene scene) => _pending.Add(PendingOperation.Unload(scene));
@@ -154,17 +163,18 @@ public sealed class SceneManager
 
     private void Load(PendingOperation op)
     {
-        var list = _content.BuildList;
-        if (op.FilePath == null && (uint)op.BuildIndex >= (uint)list.Count)
+        var path = op.FilePath ?? GetScenePathByBuildIndex(op.BuildIndex);
+        if (path.Length == 0)
         {
-            Fail(op.Request, new InvalidOperationException("no scene '" + op.Request + "' in the build list (" + list.Count + " scenes)"));
+            Fail(op.Request, new InvalidOperationException("no scene '" + op.Request + "' in the build list (" + SceneCountInBuildSettings + " scenes)"));
             return;
         }
-        var path = op.FilePath ?? list[op.BuildIndex];
         var scene = _newScene(NameFromPath(path), path, op.BuildIndex);
         try
         {
-            _content.BuildScene(scene);
+            var file = op.File ?? (op.FilePath == null && Generates(op.BuildIndex) ? Generate(op.BuildIndex, path) : null);
+            if (file != null) _content.BuildScene(scene, file);
+            else _content.BuildScene(scene);
         }
         catch (Exception e) when (e is ContentException or IOException)
         {
@@ -185,6 +195,7 @@ public sealed class SceneManager
         _lifecycle.Wake(scene);
         _navigation.OnSceneLoaded(scene);
         _log.Debug("Loaded scene " + scene.Name);
+        if (op.BuildIndex >= 0 && Generates(op.BuildIndex + 1)) _content.GeneratedScenes!.Prepare(_content, op.BuildIndex + 1);
         SceneLoaded?.Invoke(scene, op.Mode);
     }
 
@@ -198,6 +209,23 @@ public sealed class SceneManager
         _navigation.OnSceneUnloaded(scene);
         _log.Debug("Unloaded scene " + scene.Name);
         SceneUnloaded?.Invoke(scene);
+    }
+
+    /// <summary>Whether the build index is one the build list's scene source makes.</summary>
+    private bool Generates(int buildIndex) =>
+        _content.GeneratedScenes is { } source && buildIndex >= _content.BuildList.Count && buildIndex <= source.LastBuildIndex;
+
+    /// <summary>The made scene's file; whatever stops the source is a failed load of that scene, not of the frame.</summary>
+    private byte[] Generate(int buildIndex, string path)
+    {
+        try
+        {
+            return _content.GeneratedScenes!.Read(_content, buildIndex);
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(_content.DisplayPath(path) + ": the scene could not be made: " + e.GetType().Name + ": " + e.Message, e);
+        }
     }
 
     private void Fail(string request, Exception e)
@@ -217,12 +245,14 @@ public sealed class SceneManager
         return -1;
     }
 
-    private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget, string? FilePath)
+    private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget, string? FilePath, byte[]? File)
     {
-        public static PendingOperation Load(int buildIndex, string request, LoadSceneMode mode) => new(buildIndex, request, mode, null, null);
+        public static PendingOperation Load(int buildIndex, string request, LoadSceneMode mode) => new(buildIndex, request, mode, null, null, null);
 
-        public static PendingOperation LoadFile(string path, LoadSceneMode mode) => new(-1, path, mode, null, path);
+        public static PendingOperation LoadFile(string path, LoadSceneMode mode) => new(-1, path, mode, null, path, null);
 
-        public static PendingOperation Unload(Scene scene) => new(-1, scene.Name, LoadSceneMode.Additive, scene, null);
+        public static PendingOperation LoadData(string path, byte[] file, LoadSceneMode mode) => new(-1, path, mode, null, path, file);
+
+        public static PendingOperation Unload(Scene scene) => new(-1, scene.Name, LoadSceneMode.Additive, scene, null, null);
     }
 }

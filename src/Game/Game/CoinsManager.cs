@@ -42,12 +42,14 @@ public sealed class CoinsManager : Mediator<LevelView>
     {
         var radius = _config.GetValue(GameParam.CoinRadius);
         var coins = View.Coins;
+        // Only units collect, so the walls and furniture around a coin are not tested against it.
+        var units = LayerUtils.GetUnitsLayerMask();
         for (var i = 0; i < coins.Length; i++)
         {
             var coin = coins[i];
             if (!coin.Enabled) continue;
             var position = coin.Transform.Position;
-            var count = Physics.OverlapSphere(position, radius, _touching);
+            var count = Physics.OverlapSphere(position, radius, _touching, units);
             for (var k = 0; k < count; k++)
             {
                 var unit = _touching[k].SceneObject.GetComponent<UnitView>();

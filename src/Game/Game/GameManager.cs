@@ -21,8 +21,16 @@ public sealed class GameManager : IDisposable
     /// <summary>A unit has earned coins: who, and how many.</summary>
     public event Action<UnitView, int>? COINS_COLLECTED;
 
-    /// <summary>A noise was made at this world point.</summary>
-    public event Action<Vector3>? UNIT_SOUND;
+    /// <summary>
+    /// A noise was made at this world point. Every free computer unit listens from the moment it is freed until it
+    /// is caught, so the list changes with each catch and rescue: it is a <see cref="OneListener{T}"/>, which keeps
+    /// its slots, where an event would build a new list each time.
+    /// </summary>
+    public event Action<Vector3> UNIT_SOUND
+    {
+        add => _onSound.Add(value);
+        remove => _onSound.Remove(value);
+    }
 
     [Inject]
     private Injector _injector = null!;
@@ -30,9 +38,14 @@ public sealed class GameManager : IDisposable
     [Inject]
     private Context _context = null!;
 
+    private readonly OneListener<Vector3> _onSound = new();
+
     private PlayerController? _player;
 
     private readonly List<EnemyController> _enemies = new();
+
+    /// <summary>Each computer unit's controller, kept from its first start to the round's end: a rescue starts the unit's own again.</summary>
+    private readonly Dictionary<UnitView, EnemyController> _controllers = new();
 
     /// <summary>The player's controller of the current round, kept after the player is caught.</summary>
     public PlayerController? Player => _player;
@@ -41,7 +54,7 @@ public sealed class GameManager : IDisposable
     public int EnemiesCount => _enemies.Count;
 
     /// <summary>Subscriptions to all the events; a round that tears down cleanly leaves it where it found it.</summary>
-    public int ListenerCount => Count(UNIT_KILLED) + Count(UNIT_RESCUED) + Count(COINS_COLLECTED) + Count(UNIT_SOUND);
+    public int ListenerCount => Count(UNIT_KILLED) + Count(UNIT_RESCUED) + Count(COINS_COLLECTED) + _onSound.Count;
 
     public void CreatePlayer(UnitView unit, bool isVictim)
     {
@@ -51,17 +64,22 @@ public sealed class GameManager : IDisposable
         player.Live(isVictim);
     }
 
+    /// <summary>Starts the unit as a computer hider or seeker with its controller of this round, built the first time.</summary>
     public void CreateEnemy(UnitView unit, bool isVictim)
     {
-        var enemy = new EnemyController(unit, _context);
-        _injector.Inject(enemy);
+        if (!_controllers.TryGetValue(unit, out var enemy))
+        {
+            enemy = new EnemyController(unit, _context);
+            _injector.Inject(enemy);
+            _controllers.Add(unit, enemy);
+        }
         _enemies.Add(enemy);
         enemy.Live(isVictim);
     }
 
     /// <summary>
     /// The unit is caught. Listeners hear of it first, while the unit is as it was; then the player's controller
-    /// stops, or the unit's computer controller is dropped and ended (a rescue builds a new one).
+    /// stops, or the unit's computer controller leaves the free ones and ends its state (a rescue starts it again).
     /// </summary>
     public void Kill(UnitView unitView)
     {
@@ -82,8 +100,8 @@ public sealed class GameManager : IDisposable
     }
 
     /// <summary>
-    /// Frees a caught unit as a computer-driven hider with a new controller. The player is never freed. A hider the
-    /// round had hidden from the player stays hidden.
+    /// Frees a caught unit as a computer-driven hider, its controller started afresh. The player is never freed. A
+    /// hider the round had hidden from the player stays hidden.
     /// </summary>
     public void Rescue(UnitView unit)
     {
@@ -96,14 +114,15 @@ public sealed class GameManager : IDisposable
 
     public void CollectCoin(UnitView unit, int value) => COINS_COLLECTED?.Invoke(unit, value);
 
-    public void FireSound(Vector3 position) => UNIT_SOUND?.Invoke(position);
+    public void FireSound(Vector3 position) => _onSound.Invoke(position);
 
     private static int Count(Delegate? handlers) => handlers?.GetInvocationList().Length ?? 0;
 
     /// <summary>Ends every controller of the round and empties the registry; the events keep their listeners.</summary>
     public void Dispose()
     {
-        for (var i = 0; i < _enemies.Count; i++) _enemies[i].Dispose();
+        foreach (var enemy in _controllers.Values) enemy.Dispose();
+        _controllers.Clear();
         _enemies.Clear();
         if (_player == null) return;
         _player.Dispose();

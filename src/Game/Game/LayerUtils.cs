@@ -13,8 +13,11 @@ public static class LayerUtils
     public const string VictimLayerName = "Victim";
     public const string DefaultLayerName = "Default";
 
+    /// <summary>The layers a unit is ever on: seekers and caught units, and hiders.</summary>
+    public static int GetUnitsLayerMask() => Bit(DefaultLayerName) | Bit(VictimLayerName);
+
     /// <summary>What a door reacts to: seekers, caught units and hiders.</summary>
-    public static int GetDoorsLayerMask() => Bit(DefaultLayerName) | Bit(VictimLayerName);
+    public static int GetDoorsLayerMask() => GetUnitsLayerMask();
 
     /// <summary>What blocks a seeker's sight: every layer except living hiders.</summary>
     public static int GetRadarAllLayerMask() => ~GetVictimLayerMask();

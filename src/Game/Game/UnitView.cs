@@ -81,7 +81,9 @@ public class UnitView : AnimationUnitView
         // A caught unit sits in its cage: nobody shoves it out, and a hider can walk up and touch it.
         if (MeshAgent != null) MeshAgent.SeparationRadius = 0f;
         Behaviour.Enabled = false;
-        IsVictim = false;
+        // Not through IsVictim, which would switch the vision on for a moment: waking and sleeping its colliders costs the physics world.
+        _isVictim = false;
+        SceneObject.Layer = LayerUtils.GetVictimLayer(false);
         SetVisionActive(false);
     }
 
@@ -110,6 +112,8 @@ public class UnitView : AnimationUnitView
         var body = Body;
         var baseMaterial = body.SharedMaterial ?? throw new InvalidOperationException(
             SceneObject.Path + " (UnitView): the body's SkinnedMeshRenderer has no base material to outline");
+        // A computer unit is set to no outline each time it is freed, and mostly has none already.
+        if ((materials == null || materials.Length == 0) && body.Materials.Length == 1) return;
         var list = new[] { baseMaterial };
         if (materials != null) ArrayUtils.AddRange(ref list, materials.Length, materials);
         body.Materials = list;

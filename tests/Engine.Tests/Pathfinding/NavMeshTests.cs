@@ -74,6 +74,26 @@ public sealed class NavMeshTests
     }
 
     [Fact]
+    public void ARebuildSeesAMovedObstacleAndTheSameSceneGivesTheSameMesh()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Runtime.Scenes.CreateScene("T");
+        Floor(20f, 20f);
+        var box = Box(0f, 0f, 2f, 2f);
+
+        var first = host.Runtime.Navigation.Build(scene)!;
+        box.Transform.Position = new Vector3(5f, 0f, 0f);
+        var moved = host.Runtime.Navigation.Build(scene)!;
+        box.Transform.Position = Vector3.Zero;
+        var back = host.Runtime.Navigation.Build(scene)!;
+
+        Assert.True(first.FindTriangle(Vector3.Zero) < 0);
+        Assert.True(moved.FindTriangle(Vector3.Zero) >= 0);
+        Assert.True(moved.FindTriangle(new Vector3(5f, 0f, 0f)) < 0);
+        Assert.Equal((first.WalkableArea.Area, first.TriangleCount), (back.WalkableArea.Area, back.TriangleCount));
+    }
+
+    [Fact]
     public void RoundCollidersCutTheirFootprintGrownByTheRadius()
     {
         using var host = new HeadlessHost();

@@ -8,7 +8,8 @@ namespace Game.Tests.States;
 
 /// <summary>
 /// A game on a copy of the real content whose build list is the real main scene followed by the given level
-/// scenes (written as files, or left missing when their text is null). Removes the copy afterwards.
+/// scenes (written as files, or left missing when their text is null), or the real build list with its made
+/// levels (<see cref="WithTheRealBuild"/>). Removes the copy afterwards.
 /// </summary>
 internal sealed class FlowContent : IDisposable
 {
@@ -29,7 +30,8 @@ internal sealed class FlowContent : IDisposable
     }
 
     /// <param name="dataDirectory">The data folder to play on, kept afterwards (a second game on it is the first one restarted); null: one of its own.</param>
-    private FlowContent(Action<string>? prepare, string? dataDirectory, (string Name, string? Json)[] levels)
+    /// <param name="keepTheBuild">Keeps the real build list (and its made levels) instead of writing one of the given levels.</param>
+    private FlowContent(Action<string>? prepare, string? dataDirectory, (string Name, string? Json)[] levels, bool keepTheBuild = false)
     {
         _root = TestGame.NewTempFolder();
         CopyFolder(TestGame.RepoContent, _root);
@@ -41,10 +43,13 @@ internal sealed class FlowContent : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             if (json != null) File.WriteAllText(file, json);
         }
-        File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
+        if (!keepTheBuild) File.WriteAllText(Path.Combine(_root, "build.json"), "{ \"scenes\": [" + string.Join(", ", paths) + "] }");
         prepare?.Invoke(_root);
         Game = new TestGame(contentRoot: _root, dataDirectory: dataDirectory);
     }
+
+    /// <summary>The real main scene, the ten levels and the levels made after them.</summary>
+    public static FlowContent WithTheRealBuild() => new(null, null, Array.Empty<(string, string?)>(), keepTheBuild: true);
 
     public TestGame Game { get; }
 

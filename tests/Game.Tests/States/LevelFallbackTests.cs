@@ -11,7 +11,7 @@ public sealed class LevelFallbackTests
 
     public static TheoryData<string, (string, string?)[], int, string> FallsBackToLevelOne => new()
     {
-        { "a stored level beyond the build", new[] { ("Meadow", (string?)FlowContent.GoodLevel) }, 7, "Stored level 7 names no level: the build list holds levels 1 to 1; starting at level 1" },
+        { "a stored level beyond the build", new[] { ("Meadow", (string?)FlowContent.GoodLevel) }, 7, "Stored level 7 names no level: the build holds levels 1 to 1; starting at level 1" },
         { "no LevelView on the first root", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Bare", FlowContent.Level(levelView: false)) }, 2,
             "Level 2 cannot be played: scenes/Bare.json: the first root object \"Floor\" has no LevelView; starting at level 1" },
         { "no navigation mesh", new[] { ("Meadow", (string?)FlowContent.GoodLevel), ("Flat", FlowContent.Level(navigation: false)) }, 2,

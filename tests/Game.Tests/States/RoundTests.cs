@@ -181,11 +181,12 @@ public sealed class RoundTests
         {
             counts.Add(((OneListener)typeof(Timer).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(timer)!).Count);
         }
-        foreach (var name in new[] { "UNIT_KILLED", "UNIT_RESCUED", "COINS_COLLECTED", "UNIT_SOUND" })
+        foreach (var name in new[] { "UNIT_KILLED", "UNIT_RESCUED", "COINS_COLLECTED" })
         {
             var handler = (Delegate?)typeof(GameManager).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(manager);
             counts.Add(handler?.GetInvocationList().Length ?? 0);
         }
+        counts.Add(((OneListener<System.Numerics.Vector3>)typeof(GameManager).GetField("_onSound", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(manager)!).Count);
         return string.Join(",", counts);
     }
 

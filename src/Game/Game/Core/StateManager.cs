@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Injection;
 
 namespace Game.Core;
@@ -17,6 +18,9 @@ public class StateManager<T> : IDisposable
 
     private readonly Dictionary<Type, T> _statesMap = new(10);
 
+    /// <summary>The log line of a switch to each state type, made once: units switch state with every catch and rescue.</summary>
+    private static readonly ConcurrentDictionary<Type, string> s_changeLines = new();
+
     protected T? _state;
 
     /// <summary>Raised after each switch with the state current at that moment.</summary>
@@ -35,7 +39,7 @@ public class StateManager<T> : IDisposable
             ArgumentNullException.ThrowIfNull(value);
             _state?.Dispose();
             _state = value;
-            Log.Info("Change state " + value.GetType().FullName);
+            Log.Info(s_changeLines.GetOrAdd(value.GetType(), static type => "Change state " + type.FullName));
             _state.Initialize();
             _onChangeState.Invoke(_state);
         }

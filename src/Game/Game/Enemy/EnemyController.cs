@@ -6,9 +6,9 @@ using Injection;
 namespace Game.Enemy;
 
 /// <summary>
-/// Owns one computer-driven unit while it is free: sets up its agent, role and name and runs its live state. Its
-/// own child context gives its state and behaviour nodes this controller while every other service comes from the
-/// root.
+/// Owns one computer-driven unit for a round: each time the unit is freed it sets up its agent, role and name
+/// afresh and runs its live state. Its own child context gives its state and behaviour nodes this controller while
+/// every other service comes from the root.
 /// </summary>
 public sealed class EnemyController : IDisposable
 {
@@ -26,7 +26,6 @@ public sealed class EnemyController : IDisposable
     public EnemyController(UnitView view, Context context)
     {
         _view = view;
-        view.SetOutline(null);
         var childContext = new Context(context);
         var injector = new Injector(childContext);
         childContext.Install(this, injector);
@@ -47,9 +46,11 @@ public sealed class EnemyController : IDisposable
     /// <summary>Degrees per second.</summary>
     public float RotationSpeed => _config.GetValue(GameParam.UnitRotateSpeed);
 
-    /// <summary>Starts the unit as a hider (true) or a seeker (false), run by its behaviour graph.</summary>
+    /// <summary>Starts the unit as a hider (true) or a seeker (false), run by its behaviour graph, remembering no noise.</summary>
     public void Live(bool isVictim)
     {
+        _view.SetOutline(null);
+        LastHearVictim = Vector2.Zero;
         var agent = _view.MeshAgent ?? throw new InvalidOperationException(
             _view.SceneObject.Path + " (UnitView): MeshAgent is not set; a computer-driven unit walks with its NavAgent");
         agent.Speed = Speed;
@@ -61,7 +62,7 @@ public sealed class EnemyController : IDisposable
         _view.IsAI = true;
         _view.IsVissible = true;
         _view.Idle();
-        _enemyStateManager.SwitchToState(new EnemyLiveState());
+        _enemyStateManager.SwitchToState(typeof(EnemyLiveState));
         _view.SceneObject.Name = isVictim ? "Enemy_Victim" : "Enemy";
     }
 

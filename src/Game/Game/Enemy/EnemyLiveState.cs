@@ -28,15 +28,27 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
 
     private static readonly Vector3 s_labelHeight = new(0f, 2.2f, 0f);
 
+    private readonly Action<Node> _onNodeEntered;
+    private readonly Action _onPostTick;
+    private readonly Action<Vector3> _onHear;
+
     private Node? _currentNode;
+
+    // Made once: a unit's live state starts again with every rescue, and a subscription would otherwise build its delegate each time.
+    public EnemyLiveState()
+    {
+        _onNodeEntered = NodeEntered;
+        _onPostTick = TimerOnPOST_TICK;
+        _onHear = OnHearUnit;
+    }
 
     public override void Initialize()
     {
         var unit = _enemyController.View;
         unit.RestartNodes();
-        unit.NodeEntered += NodeEntered;
-        _timer.POST_TICK += TimerOnPOST_TICK;
-        _gameManager.UNIT_SOUND += OnHearUnit;
+        unit.NodeEntered += _onNodeEntered;
+        _timer.POST_TICK += _onPostTick;
+        _gameManager.UNIT_SOUND += _onHear;
         Debug.Annotations.Add(this);
     }
 
@@ -47,9 +59,9 @@ public sealed class EnemyLiveState : EnemyState, IDebugAnnotated
             _currentNode.Dispose();
             _currentNode = null;
         }
-        _enemyController.View.NodeEntered -= NodeEntered;
-        _timer.POST_TICK -= TimerOnPOST_TICK;
-        _gameManager.UNIT_SOUND -= OnHearUnit;
+        _enemyController.View.NodeEntered -= _onNodeEntered;
+        _timer.POST_TICK -= _onPostTick;
+        _gameManager.UNIT_SOUND -= _onHear;
         Debug.Annotations.Remove(this);
     }
 

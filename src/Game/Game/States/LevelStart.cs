@@ -15,10 +15,10 @@ public static class LevelStart
         scenes.LoadScene(0, LoadSceneMode.Single);
     }
 
-    /// <summary>Which levels there are to ask for: "the build list holds levels 1 to 10" (the main scene is no level).</summary>
+    /// <summary>Which levels there are to ask for: "the build holds levels 1 to 9999" (the main scene is no level).</summary>
     public static string LevelsHeld(SceneManager scenes)
     {
         var levels = scenes.SceneCountInBuildSettings - 1;
-        return "the build list holds " + (levels > 0 ? "levels 1 to " + levels : "no level");
+        return "the build holds " + (levels > 0 ? "levels 1 to " + levels : "no level");
     }
 }

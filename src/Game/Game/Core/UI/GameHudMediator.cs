@@ -64,6 +64,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         if (delay is > 0f and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
         Tweens.To(_getCountdown, _setCountdown, 0f, delay).SetEase(Ease.Linear).SetTarget(view).OnComplete(OnHideTimeCompleted);
         view.SetTimeLeft(0f, 0f, _isHided);
+        view.PrepareClock(_levelView.Duration);
         view.Coins = 0;
         _gameManager.COINS_COLLECTED += _onCoinsCollected;
         // After all per-frame work, where the camera stands for the frame drawn.
