@@ -28,7 +28,7 @@ internal sealed class SettingsScreen : IDisposable
     private const float ControlWidth = 560f;
     private const float LetterSize = 44f;
 
-    private static readonly Color s_panel = new(0.1f, 0.08f, 0.2f, 0.94f);
+    private static readonly Color s_panel = new(0.1f, 0.08f, 0.2f, 0.97f);
     private static readonly Color s_button = new(0.24f, 0.2f, 0.42f);
     private static readonly Color s_chosen = new(1f, 0.78f, 0.24f);
     private static readonly Color s_ink = new(0.12f, 0.09f, 0.22f);
@@ -124,7 +124,8 @@ internal sealed class SettingsScreen : IDisposable
         using var current = Runtime.MakeCurrent();
         if (_canvas != null) SceneObject.Destroy(_canvas.SceneObject);
         var canvas = new SceneObject("Settings").AddComponent<Canvas>();
-        canvas.ReferenceResolution = landscape ? new Vector2(1920f, 1080f) : new Vector2(1080f, 1920f);
+        // A landscape reference a little wider than the columns need leaves the window's edges a margin.
+        canvas.ReferenceResolution = landscape ? new Vector2(2000f, 1080f) : new Vector2(1080f, 1920f);
         _canvas = canvas;
         var root = canvas.Transform;
         var panel = UiBuilder.Stretched("Panel", root);
