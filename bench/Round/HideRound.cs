@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.Collision;
 using Engine.Content;
+using Engine.Diagnostics;
 using Engine.Timing;
 using Game;
 using Game.UI;
@@ -23,7 +24,7 @@ internal sealed partial class HideRound : IDisposable
     public HideRound(string level, bool recorded = false)
     {
         _root = ContentCopy(level, 100000);
-        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _root, DataDirectory = Path.Combine(_root, "data"), Seed = 7, Clock = recorded ? new StepClock() : null });
+        Host = new HeadlessHost(new RuntimeOptions { ContentRoot = _root, DataDirectory = Path.Combine(_root, "data"), Seed = 7, Clock = recorded ? new StepClock() : null, Log = new LogSink(keepEntries: false) });
         Host.Runtime.Scenes.LoadScene(0);
         if (!Host.RunUntil(() => Menu?.BtnHide.SceneObject.ActiveInHierarchy == true, 600)) throw new InvalidOperationException("the menu did not open on " + level);
         Menu!.BtnHide.Click();

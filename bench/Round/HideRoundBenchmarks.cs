@@ -14,6 +14,9 @@ public class HideRoundBenchmarks
 {
     public const int FramesPerCall = 2000;
 
+    /// <summary>Catches and rescues a call: enough for the measure's own few bytes a call not to read as the game's.</summary>
+    public const int CyclesPerCall = 25;
+
     private HideRound _round = null!;
 
     [Params("Level3", HideRound.Stress)]
@@ -32,14 +35,17 @@ public class HideRoundBenchmarks
     [Benchmark(OperationsPerInvoke = FramesPerCall)]
     public void Frame() => _round.Host.Run(FramesPerCall);
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = CyclesPerCall)]
     public void CatchAndRescue()
     {
         // Hiders free caught units near them, and the seeker catches too: each step only when it is still to do.
         var hider = _round.LastHider;
-        if (!hider.IsDied()) _round.Manager.Kill(hider);
-        _round.Host.Run(30);
-        if (hider.IsDied()) _round.Manager.Rescue(hider);
-        _round.Host.Run(30);
+        for (var i = 0; i < CyclesPerCall; i++)
+        {
+            if (!hider.IsDied()) _round.Manager.Kill(hider);
+            _round.Host.Run(30);
+            if (hider.IsDied()) _round.Manager.Rescue(hider);
+            _round.Host.Run(30);
+        }
     }
 }

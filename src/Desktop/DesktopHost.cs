@@ -67,7 +67,7 @@ internal sealed class DesktopHost
         {
             try
             {
-                fileLog = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName));
+                fileLog = new LogSink(Console.Out, Path.Combine(dataDirectory, LogFileName), keepEntries: false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -82,7 +82,7 @@ internal sealed class DesktopHost
             System.Runtime.ProfileOptimization.StartProfile(JitProfileFileName);
         }
         // Without a log file of its own the game still plays: it logs to the console and says why on screen.
-        using var log = fileLog ?? new LogSink(Console.Out);
+        using var log = fileLog ?? new LogSink(Console.Out, keepEntries: false);
         if (_options.Verbose) log.MinimumLevel = LogLevel.Debug;
         // First, so that every log a player sends names the build and the system it ran on.
         log.Info("HideAndSeek " + Version + " on " + RuntimeInformation.RuntimeIdentifier + ", .NET " + Environment.Version);

@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units by which boxes grow before they are tested against the view.</summary>
     private const float CullMargin = 0.1f;
 
+    /// <summary>How far a body's pieces may swing from the box of its last pose while it is out of view and not posed (a fall when caught is the widest).</summary>
+    private const float BodyReach = 1f;
+
     private static readonly Engine.Rendering.Material s_missing = new("missing") { Color = new Engine.Rendering.Color(1f, 0f, 1f), Kind = MaterialKind.Unlit };
 
     /// <summary>How a body switched off is drawn when <see cref="ShowHidden"/> asks for it: a pale glass of itself.</summary>
@@ -261,6 +264,15 @@ internal sealed class SceneRenderer : IDisposable
             _bodies.Add(skinned, batch);
         }
         batch.LastListedFrame = _frame;
+        if (batch.IsPosed && _view is { } view)
+        {
+            var (min, max) = batch.CarriedBounds(skinned.Transform.Position, BodyReach + CullMargin);
+            if (!view.Intersects(min, max))
+            {
+                CulledCount += batch.GroupCount;
+                return;
+            }
+        }
         batch.Update(skinned);
         if (ghost == null && HiddenColour(skinned.Materials) is { } hidden) _shownThrough.Add((skinned, batch, hidden));
         for (var g = 0; g < batch.GroupCount; g++)

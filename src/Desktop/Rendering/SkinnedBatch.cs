@@ -5,14 +5,18 @@ namespace Desktop.Rendering;
 /// <summary>
 /// A skinned body drawn as one world-space mesh per material instead of one draw per piece: the pieces that take
 /// the renderer's material list (body, hands, feet) make one mesh, the pieces with a material of their own one mesh
-/// per such material (the eyes' white, the pupils' black). Every frame the pieces' vertices and normals are moved
-/// by their bones on the CPU into buffers kept from frame to frame.
+/// per such material (the eyes' white, the pupils' black). The pieces' vertices and normals are moved by their
+/// bones on the CPU into buffers kept from frame to frame, only in a frame in which a bone moved, and only for a body
+/// that may be in view: posing was the game thread's largest share of drawing a crowd.
 /// </summary>
 internal sealed class SkinnedBatch
 {
     private readonly List<Group> _groups = new();
     private Engine.Rendering.SkinnedPart[] _builtFrom = Array.Empty<Engine.Rendering.SkinnedPart>();
     private int _structure;
+    private Vector3 _rootAtPose;
+    private Vector3 _posedMin;
+    private Vector3 _posedMax;
 
     /// <summary>The last frame the body was in the scene (seen or not); bodies gone for a while are let go.</summary>
     public int LastListedFrame { get; set; }
@@ -30,19 +34,43 @@ internal sealed class SkinnedBatch
     /// <summary>The meshes of the group's pieces in order: groups with the same ones share their triangle layout.</summary>
     public Engine.Rendering.Mesh[] SourcesOf(int group) => _groups[group].Sources;
 
+    /// <summary>Whether the body has been posed since its pieces last changed.</summary>
+    public bool IsPosed { get; private set; }
+
+    /// <summary>
+    /// The box the body took when it was last posed, carried along with its root since and grown by
+    /// <paramref name="reach"/>: how far its pieces may have swung from where they were, so that a body out of view
+    /// can be left unposed and still be posed before it comes into view.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max) CarriedBounds(Vector3 root, float reach)
+    {
+        var shift = root - _rootAtPose;
+        return (_posedMin + shift - new Vector3(reach), _posedMax + shift + new Vector3(reach));
+    }
+
     /// <summary>Brings the meshes to the bones' current poses, rebuilding them first if the pieces changed.</summary>
     public void Update(Engine.Rendering.SkinnedMeshRenderer renderer)
     {
         var parts = renderer.Parts;
         var structure = StructureOf(parts);
         if (!ReferenceEquals(parts, _builtFrom) || structure != _structure) Build(parts, structure);
-        foreach (var group in _groups) group.Pose(renderer.Transform);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var group in _groups)
+        {
+            group.Pose(renderer.Transform);
+            min = Vector3.Min(min, group.Min);
+            max = Vector3.Max(max, group.Max);
+        }
+        (_rootAtPose, _posedMin, _posedMax) = (renderer.Transform.Position, min, max);
+        IsPosed = _groups.Count > 0;
     }
 
     private void Build(Engine.Rendering.SkinnedPart[] parts, int structure)
     {
         _builtFrom = parts;
         _structure = structure;
+        IsPosed = false;
         _groups.Clear();
         foreach (var part in parts)
         {
@@ -76,6 +104,8 @@ internal sealed class SkinnedBatch
         private Vector3[] _positions = Array.Empty<Vector3>();
         private Vector3[] _normals = Array.Empty<Vector3>();
         private Vector3[][] _partNormals = Array.Empty<Vector3[]>();
+        private Matrix4x4[] _worlds = Array.Empty<Matrix4x4>();
+        private bool _posed;
 
         public Group(Engine.Rendering.Material? material)
         {
@@ -114,17 +144,29 @@ internal sealed class SkinnedBatch
             Sources = entries.ConvertAll(e => e.Item1).ToArray();
             _positions = new Vector3[Mesh.VertexCount];
             _normals = new Vector3[Mesh.VertexCount];
+            _worlds = new Matrix4x4[Parts.Count];
+            _posed = false;
         }
 
+        /// <summary>Moves the pieces' vertices by their bones; a body standing still keeps the vertices (and the GPU's copy) it has.</summary>
         public void Pose(Engine.Scenes.Transform root)
         {
+            var moved = !_posed;
+            for (var p = 0; p < Parts.Count; p++)
+            {
+                var world = (Parts[p].Bone ?? root).LocalToWorldMatrix;
+                moved |= world != _worlds[p];
+                _worlds[p] = world;
+            }
+            if (!moved) return;
+            _posed = true;
             var v = 0;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (var p = 0; p < Parts.Count; p++)
             {
                 var part = Parts[p];
-                var world = (part.Bone ?? root).LocalToWorldMatrix;
+                var world = _worlds[p];
                 var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
                 var vertices = part.Mesh!.Vertices;
                 var normals = _partNormals[p];

@@ -5,7 +5,8 @@ namespace Engine.Diagnostics;
 /// <summary>
 /// Where every log line goes: the console and, when a file is given, a log file. Lines below
 /// <see cref="MinimumLevel"/> are dropped, so the engine's debug chatter stays out of the game's log by default.
-/// The sink also keeps the lines it wrote, so tests and tools can read them back.
+/// The sink also keeps the lines it wrote, so tests and tools can read them back; the game's own sink keeps none,
+/// so that hours of rounds write their lines without the list of them growing.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -13,9 +14,10 @@ public sealed class LogSink : IDisposable
     private readonly TextWriter? _console;
     private StreamWriter? _file;
 
-    public LogSink(TextWriter? console = null, string? filePath = null)
+    public LogSink(TextWriter? console = null, string? filePath = null, bool keepEntries = true)
     {
         _console = console;
+        KeepsEntries = keepEntries;
         if (filePath != null)
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
@@ -28,7 +30,10 @@ public sealed class LogSink : IDisposable
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
 
-    /// <summary>Every line written so far, oldest first.</summary>
+    /// <summary>Whether <see cref="Entries"/> gets the lines written.</summary>
+    public bool KeepsEntries { get; }
+
+    /// <summary>Every line written so far, oldest first (none when the sink keeps no lines).</summary>
     public IReadOnlyList<LogEntry> Entries => _entries;
 
     /// <summary>Drops the lines kept so far; the console and the file still have them. A long run that reads the lines as it goes keeps its memory flat this way.</summary>
@@ -43,7 +48,7 @@ public sealed class LogSink : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        _entries.Add(new LogEntry(level, message));
+        if (KeepsEntries) _entries.Add(new LogEntry(level, message));
         // The mark and the message are written apart, so a line costs no new string.
         var mark = level switch
         {

@@ -5,20 +5,22 @@ namespace Engine.Tests.Diagnostics;
 public sealed class LogSinkTests
 {
     [Theory]
-    [InlineData(LogLevel.Information, new[] { "[info] game line", "[error] broken" })]
-    [InlineData(LogLevel.Debug, new[] { "[debug] engine chatter", "[info] game line", "[error] broken" })]
-    [InlineData(LogLevel.Error, new[] { "[error] broken" })]
-    public void LinesBelowTheLevelAreDroppedEverywhere(LogLevel level, string[] expected)
+    [InlineData(LogLevel.Information, true, new[] { "[info] game line", "[error] broken" })]
+    [InlineData(LogLevel.Debug, true, new[] { "[debug] engine chatter", "[info] game line", "[error] broken" })]
+    [InlineData(LogLevel.Error, true, new[] { "[error] broken" })]
+    [InlineData(LogLevel.Information, false, new[] { "[info] game line", "[error] broken" })]
+    public void LinesBelowTheLevelAreDroppedEverywhere(LogLevel level, bool keepEntries, string[] expected)
     {
         using var folder = new TestFolder();
         var console = new StringWriter();
         var file = folder.File("logs/game.log");
-        using (var log = new LogSink(console, file) { MinimumLevel = level })
+        using (var log = new LogSink(console, file, keepEntries) { MinimumLevel = level })
         {
             log.Debug("engine chatter");
             log.Info("game line");
             log.Error("broken");
-            Assert.Equal(expected.Length, log.Entries.Count);
+            // A sink that keeps no lines still writes every one.
+            Assert.Equal(keepEntries ? expected.Length : 0, log.Entries.Count);
         }
         Assert.Equal(expected, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(expected, File.ReadAllLines(file));
