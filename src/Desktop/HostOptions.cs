@@ -35,12 +35,17 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_dumpSounds = new("--dump-sounds") { Description = "write every sound and music loop into DIR as WAV files and exit, without a window", HelpName = "DIR" };
     private static readonly Option<string?> s_replay = new("--replay") { Description = "watch a replay file first, then play on from the menu", HelpName = "FILE" };
     private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, freeze, seeker)", HelpName = "NAME" };
+    private static readonly Option<string?> s_language = CommandLineRules.OneOf("--language", "the language of the game's texts, kept as the player's choice", "en", "es", "de");
+    private static readonly Option<string?> s_textSize = CommandLineRules.OneOf("--text-size", "the text size in percent, kept as the player's choice", "100", "125", "150");
+    private static readonly Option<bool> s_safeColours = new("--safe-colours") { Description = "colours told apart without red and green, kept as the player's choice" };
+    private static readonly Option<string?> s_contrast = new("--contrast") { Description = "with --screenshot: add the worst contrast behind each text of the last frame to FILE, a line per text", HelpName = "FILE" };
+    private static readonly Option<string?> s_vision = CommandLineRules.OneOf("--vision", "with --screenshot: save the frame as seen without red, green or blue cones", "protan", "deutan", "tritan");
     private static readonly Option<bool> s_version = new("--version") { Description = "print the version and exit" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "Hide and Seek, the desktop game.",
         s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
-        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_stats, s_verbose, s_version);
+        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -108,6 +113,20 @@ internal sealed record HostOptions
     /// <summary>A replay to watch before the game.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A language code the game's texts come in, over the stored choice.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A text size in percent, over the stored choice.</summary>
+    public int? TextSize { get; init; }
+
+    public bool SafeColours { get; init; }
+
+    /// <summary>A file the last frame's worst contrast behind each text is added to; null: not measured.</summary>
+    public string? ContrastPath { get; init; }
+
+    /// <summary>A kind of colour blindness the screenshot is saved as seen with; null: as drawn.</summary>
+    public string? Vision { get; init; }
+
     /// <summary>The usage --help prints, made from the options themselves.</summary>
     public static void WriteHelp(TextWriter output) => CommandLineRules.WriteHelp(s_command, output);
 
@@ -139,12 +158,25 @@ internal sealed record HostOptions
             DumpSounds = result.GetValue(s_dumpSounds),
             Bot = result.GetValue(s_bot),
             Replay = result.GetValue(s_replay),
+            Language = result.GetValue(s_language),
+            TextSize = result.GetValue(s_textSize) is { } size ? int.Parse(size, CultureInfo.InvariantCulture) : null,
+            SafeColours = result.GetValue(s_safeColours),
+            ContrastPath = result.GetValue(s_contrast),
+            Vision = result.GetValue(s_vision),
         };
         if (options.ScreenshotPath != null && options.Frames == null && options.BenchFrames == null)
         {
             options = options with { Frames = DefaultScreenshotFrames };
         }
         return options;
+    }
+
+    /// <summary>What the command line asks of how the game reads, put over the player's stored choice.</summary>
+    public void OverrideDisplay(Settings.DisplaySettings display)
+    {
+        if (Language != null) display.Language = Language;
+        if (TextSize is { } size) display.TextSize = size;
+        if (SafeColours) display.SafeColours = true;
     }
 
     private static (int, int)? ParseSize(ArgumentResult result)
