@@ -5,6 +5,7 @@ using Desktop.Debug;
 using Desktop.Editor;
 using Desktop.Replays;
 using Desktop.Rendering;
+using Desktop.Settings;
 using Engine;
 using Engine.Content;
 using Engine.Diagnostics;
@@ -123,23 +124,27 @@ internal sealed class DesktopHost
 
     private int RunWindow(Runtime runtime, LogSink log, System.Diagnostics.Stopwatch startUp, bool keepReplays)
     {
-        var settings = DesktopSettings.Load(runtime.Preferences, log);
-        var placement = new WindowPlacement(settings);
+        var settings = PlayerSettings.Load(runtime.Preferences, log);
+        _options.OverrideDisplay(settings.Display);
+        settings.Display.Apply(runtime);
+        var placement = new WindowPlacement(settings.Sound);
         var fontAtlas = HostFont.Prepare(runtime.Content.Root);
-        if (OpenWindow(placement, settings) is not var (width, height)) return CannotOpenWindow(log, "needs a display: the window could not be opened");
+        if (OpenWindow(placement, settings.Sound) is not var (width, height)) return CannotOpenWindow(log, "needs a display: the window could not be opened");
         using var quit = new QuitSignal();
         try
         {
-            using var audio = RaylibAudio.Open(settings, log);
+            using var audio = RaylibAudio.Open(settings.Sound, log);
             runtime.Audio.Sink = audio;
-            var keys = new SettingsKeys(settings, placement, runtime.Preferences, log);
+            var note = new SettingsNote();
+            var keys = new SettingsKeys(settings, placement, runtime.Texts, note);
+            using var settingsScreen = new SettingsScreen(runtime, settings, placement);
             var title = new WindowTitle();
             using var renderer = new SceneRenderer(new DebugViewRenderer(_options.DebugPhysics, _options.DebugNav, _options.DebugAi));
             using var font = HostFont.Load(fontAtlas, runtime.Content.Root, log);
             using var ui = new UiRenderer(font);
             var overlay = new OverlayRenderer(font);
             var labels = _options.DebugAi ? new DebugLabelRenderer(font) : null;
-            var input = new DesktopInput();
+            var input = new DesktopInput { Bindings = settings.Keys };
             // The game answers the failures of the levels it loads itself; the scene the command line asked for has no one else to tell.
             string? launched = null;
             runtime.Scenes.SceneLoadFailed += (request, error) =>
@@ -159,35 +164,9 @@ internal sealed class DesktopHost
             var layers = bench != null && _options.BenchLayers ? new LayerBench(bench.MeasuredFrames) : null;
             var lastFrame = layers != null ? WarmupFrames + layers.MeasuredFrames : bench != null ? bench.WarmupFrames + bench.MeasuredFrames : _options.Frames;
             var exitCode = 0;
-            // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
-            for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
-            {
-                keys.Poll();
-                // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
-                ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
-                runtime.Screen.Width = Raylib.GetRenderWidth();
-                runtime.Screen.Height = Raylib.GetRenderHeight();
-                // The game waits where it was (the end screen or the menu) while a replay is watched.
-                replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                // The game also waits at its menu while levels are made and play-tested.
-                if (!replays.Watching) editing.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                if (!replays.Watching && !editing.Active)
-                {
-                    input.Poll(runtime.Input, runtime.Screen.Height);
-                    _clock.Advance(_steps.Next());
-                    runtime.RunFrame();
-                    if (frame == 1 && autoPress?.Refusal(runtime) is { } refused)
-                    {
-                        Console.Error.Write(CommandLine.CommandLineRules.Problem("HideAndSeek", refused));
-                        return CommandLine.CommandLineRules.BadOptionsExitCode;
-                    }
-                    autoPress?.AfterFrame(runtime);
-                    title.Update(runtime);
-                    audio?.Update(runtime.Time.IsPaused);
-                }
 
-                var drawn = layers != null && frame > WarmupFrames ? LayerBench.For(frame - WarmupFrames - 1) : LayerBench.Layers.Everything;
-                Raylib.BeginDrawing();
+            void DrawFrame(LayerBench.Layers drawn)
+            {
                 if (replays.Watching)
                 {
                     replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
@@ -209,9 +188,67 @@ internal sealed class DesktopHost
                     }
                     if (drawn != LayerBench.Layers.Empty) ui.Draw(runtime);
                 }
-                if (drawn != LayerBench.Layers.Empty) overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+                if (drawn == LayerBench.Layers.Empty) return;
+                if (settingsScreen.IsOpen)
+                {
+                    using (settingsScreen.Runtime.MakeCurrent()) ui.Draw(settingsScreen.Runtime);
+                }
+                note.Draw(ui, font, runtime.Screen.Width, runtime.Ui.TextScale, Raylib.GetTime());
+                overlay.Draw(runtime.Notices, runtime.Clock.Seconds, runtime.Screen.Width, runtime.Screen.Height, _options.Stats ? stats : null);
+            }
+
+            // The close button and a stop signal are seen between frames only, so a save in a frame always completes.
+            for (var frame = 1; !Raylib.WindowShouldClose() && !quit.Requested; frame++)
+            {
+                // A key being chosen on the settings screen is not a settings key.
+                if (!settingsScreen.IsOpen) keys.Poll();
+                // Fixed steps do not wait for the wall clock: the frames come as fast as they are drawn.
+                ApplySettings(runtime.Settings, uncapped: bench != null || _options.FixedStep);
+                runtime.Screen.Width = Raylib.GetRenderWidth();
+                runtime.Screen.Height = Raylib.GetRenderHeight();
+                if (runtime.Settings.SettingsScreenAsked)
+                {
+                    runtime.Settings.SettingsScreenAsked = false;
+                    settingsScreen.Open(runtime.Screen.Width, runtime.Screen.Height);
+                }
+                // The game waits where it was (the menu, a paused round, the end screen) while its settings are open or a replay is watched.
+                var inSettings = settingsScreen.IsOpen;
+                if (inSettings) settingsScreen.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                else replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                // The game also waits at its menu while levels are made and play-tested.
+                if (!inSettings && !replays.Watching) editing.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!inSettings && !replays.Watching && !editing.Active)
+                {
+                    input.Poll(runtime.Input, runtime.Screen.Height);
+                    _clock.Advance(_steps.Next());
+                    runtime.RunFrame();
+                    if (frame == 1 && autoPress?.Refusal(runtime) is { } refused)
+                    {
+                        Console.Error.Write(CommandLine.CommandLineRules.Problem("HideAndSeek", refused));
+                        return CommandLine.CommandLineRules.BadOptionsExitCode;
+                    }
+                    autoPress?.AfterFrame(runtime);
+                    title.Update(runtime);
+                    audio?.Update(runtime.Time.IsPaused);
+                }
+
+                var drawn = layers != null && frame > WarmupFrames ? LayerBench.For(frame - WarmupFrames - 1) : LayerBench.Layers.Everything;
+                Raylib.BeginDrawing();
                 var last = frame == lastFrame;
-                if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, log)) exitCode = 1;
+                if (last && _options.ContrastPath != null)
+                {
+                    // What is behind the texts first, read back, then the frame as the player sees it over it.
+                    ui.SkipLabels = true;
+                    DrawFrame(drawn);
+                    ui.SkipLabels = false;
+                    Rlgl.DrawRenderBatchActive();
+                    var behind = Raylib.LoadImageFromScreen();
+                    DrawFrame(drawn);
+                    ContrastProbe.Write(_options.ContrastPath, behind, ui, Path.GetFileNameWithoutExtension(_options.ScreenshotPath) ?? BenchedScene(runtime));
+                    Raylib.UnloadImage(behind);
+                }
+                else DrawFrame(drawn);
+                if (last && _options.ScreenshotPath != null && !SaveScreenshot(_options.ScreenshotPath, _options.Vision, log)) exitCode = 1;
                 Raylib.EndDrawing();
 
                 if (startUp.IsRunning && ui.ElementCount > 0)
@@ -219,8 +256,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
-                // The time spent watching is not owed to the game.
-                if (replays.AfterFrame() | editing.AfterFrame()) _steps.Skip();
+                // The time spent watching, editing, or in the settings, is not owed to the game.
+                if (replays.AfterFrame() | editing.AfterFrame() || (inSettings && !settingsScreen.IsOpen)) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (layers != null && frame >= WarmupFrames) layers.EndFrame(drawn);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());
@@ -232,7 +269,7 @@ internal sealed class DesktopHost
             if (lastFrame == null && _options.Window == null)
             {
                 placement.Remember();
-                keys.Save();
+                settings.Save();
             }
             // The last round's replay is written before the program ends.
             replays.Dispose();
@@ -268,7 +305,7 @@ internal sealed class DesktopHost
                 Raylib.ClearBackground(Engine.Rendering.Camera.DefaultBackground.ToRaylib());
                 overlay.Draw(notices, clock.Seconds, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), null);
                 var last = frame == _options.Frames;
-                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, log);
+                if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath, null, log);
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -367,12 +404,13 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>Saves the frame drawn so far (call before the buffers are swapped).</summary>
-    private static bool SaveScreenshot(string path, LogSink log)
+    /// <summary>Saves the frame drawn so far (call before the buffers are swapped), as seen without one kind of cone when asked.</summary>
+    private static bool SaveScreenshot(string path, string? vision, LogSink log)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
+        if (vision != null) ColourVision.Simulate(ref image, vision);
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved) log.Info("Saved screenshot " + full + " (" + image.Width + "x" + image.Height + ")");

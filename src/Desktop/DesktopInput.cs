@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Settings;
 using Engine.UserInput;
 using Raylib_cs;
 
@@ -7,8 +8,9 @@ namespace Desktop;
 /// <summary>
 /// Hands the player's devices to the engine once a frame, before the frame runs. The left mouse button acts as a
 /// finger (pointer <see cref="MousePointerId"/>): press, drag and release become pointer events in screen pixels
-/// with the origin at the bottom-left. WASD or the arrow keys, else the first gamepad's left stick, set the
-/// movement axis. Escape or the gamepad's Start backs out; the window's focus is passed on as it is.
+/// with the origin at the bottom-left. The player's movement keys (WASD unless chosen otherwise) or the arrow keys,
+/// else the first gamepad's left stick, set the movement axis. The pause key (Escape unless chosen otherwise) or the
+/// gamepad's Start backs out; the window's focus is passed on as it is.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -18,6 +20,9 @@ internal sealed class DesktopInput
     public const float StickDeadZone = 0.15f;
 
     private Vector2 _lastPointer;
+
+    /// <summary>The player's keys; the settings screen changes them in place.</summary>
+    public KeyBindings Bindings { get; set; } = new();
 
     public void Poll(InputState input, int screenHeight) => Feed(Sample(), input, screenHeight);
 
@@ -47,7 +52,7 @@ internal sealed class DesktopInput
         input.Focused = sample.Focused;
     }
 
-    private static DeviceSample Sample()
+    private DeviceSample Sample()
     {
         var stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
@@ -59,12 +64,12 @@ internal sealed class DesktopInput
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Key(KeyboardKey.A, KeyboardKey.Left),
-            Key(KeyboardKey.D, KeyboardKey.Right),
-            Key(KeyboardKey.S, KeyboardKey.Down),
-            Key(KeyboardKey.W, KeyboardKey.Up),
+            Key(Bindings[BindingAction.MoveLeft], KeyboardKey.Left),
+            Key(Bindings[BindingAction.MoveRight], KeyboardKey.Right),
+            Key(Bindings[BindingAction.MoveDown], KeyboardKey.Down),
+            Key(Bindings[BindingAction.MoveUp], KeyboardKey.Up),
             stick,
-            Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
+            Raylib.IsKeyPressed(Bindings[BindingAction.Pause]) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
             Raylib.IsWindowFocused());
     }
 

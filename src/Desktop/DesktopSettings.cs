@@ -1,7 +1,7 @@
+using Desktop.Settings;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Storage;
-
 
 namespace Desktop;
 
@@ -25,6 +25,7 @@ internal sealed class DesktopSettings
     {
     }
 
+    /// <summary>Settings as stored; members left out keep their defaults, and a newer build's unknown ones are skipped.</summary>
     private DesktopSettings(StoredSettings stored)
     {
         EffectsVolume = stored.effectsVolume;
@@ -45,20 +46,8 @@ internal sealed class DesktopSettings
     /// <summary>The window's last size and place in screen coordinates (not full screen); null until one is stored.</summary>
     public (int X, int Y, int Width, int Height)? Window { get; set; }
 
-    public static DesktopSettings Load(PreferenceStore store, LogSink log)
-    {
-        var text = store.GetString(Key);
-        if (text.Length == 0) return new DesktopSettings();
-        try
-        {
-            return FromJson(text, "Stored settings \"" + Key + "\" in " + store.FilePath);
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message + "; using the default settings");
-            return new DesktopSettings();
-        }
-    }
+    public static DesktopSettings Load(PreferenceStore store, LogSink log) =>
+        StoredRecord.Read<StoredSettings>(store, Key, log, "settings") is { } stored ? new DesktopSettings(stored) : new DesktopSettings();
 
     /// <summary>Stores the settings and writes the store at once (atomically: the file is whole or as it was).</summary>
     public void Save(PreferenceStore store)
@@ -76,11 +65,4 @@ internal sealed class DesktopSettings
         fullscreen = Fullscreen,
         window = Window is { } w ? new[] { w.X, w.Y, w.Width, w.Height } : null,
     });
-
-    /// <summary>
-    /// Reads stored settings (<see cref="StoredSettings"/>); members left out keep their defaults and unknown ones are
-    /// skipped (a newer build's). Any bad value makes the whole entry a <see cref="ContentException"/> naming every
-    /// problem, so no half-read settings are used.
-    /// </summary>
-    public static DesktopSettings FromJson(string text, string source) => new(ContentReader.Parse<StoredSettings>(text, source));
 }

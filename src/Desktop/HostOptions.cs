@@ -38,12 +38,17 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_edit = new("--edit") { Description = "open the level editor on a new level, on a copy of level N of the build, or on the level file FILE", HelpName = "N|FILE", Arity = ArgumentArity.ZeroOrOne };
     private static readonly Option<string?> s_levelsDirectory = new("--levels-dir") { Description = "keep the levels you make in DIR instead of the data folder's levels folder (DIR may be the content's own folder, for the game's developers)", HelpName = "DIR", CustomParser = ParseFolder };
     private static readonly Option<string?> s_editScript = new("--edit-script") { Description = "with --edit: drive the editor by the steps in FILE, clicks and keys as a person gives them", HelpName = "FILE" };
+    private static readonly Option<string?> s_language = CommandLineRules.OneOf("--language", "the language of the game's texts, kept as the player's choice", "en", "es", "de");
+    private static readonly Option<string?> s_textSize = CommandLineRules.OneOf("--text-size", "the text size in percent, kept as the player's choice", "100", "125", "150");
+    private static readonly Option<bool> s_safeColours = new("--safe-colours") { Description = "colours told apart without red and green, kept as the player's choice" };
+    private static readonly Option<string?> s_contrast = new("--contrast") { Description = "with --screenshot: add the worst contrast behind each text of the last frame to FILE, a line per text", HelpName = "FILE" };
+    private static readonly Option<string?> s_vision = CommandLineRules.OneOf("--vision", "with --screenshot: save the frame as seen without red, green or blue cones", "protan", "deutan", "tritan");
     private static readonly Option<bool> s_version = new("--version") { Description = "print the version and exit" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "Hide and Seek, the desktop game.",
         s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
-        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_edit, s_levelsDirectory, s_editScript, s_stats, s_verbose, s_version);
+        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_edit, s_levelsDirectory, s_editScript, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -120,6 +125,20 @@ internal sealed record HostOptions
     /// <summary>A script of clicks and keys that drives the editor, for tests; null leaves it to the person at the keys.</summary>
     public string? EditScript { get; init; }
 
+    /// <summary>A language code the game's texts come in, over the stored choice.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A text size in percent, over the stored choice.</summary>
+    public int? TextSize { get; init; }
+
+    public bool SafeColours { get; init; }
+
+    /// <summary>A file the last frame's worst contrast behind each text is added to; null: not measured.</summary>
+    public string? ContrastPath { get; init; }
+
+    /// <summary>A kind of colour blindness the screenshot is saved as seen with; null: as drawn.</summary>
+    public string? Vision { get; init; }
+
     /// <summary>The usage --help prints, made from the options themselves.</summary>
     public static void WriteHelp(TextWriter output) => CommandLineRules.WriteHelp(s_command, output);
 
@@ -154,12 +173,25 @@ internal sealed record HostOptions
             Edit = result.GetResult(s_edit) != null ? result.GetValue(s_edit) ?? string.Empty : null,
             LevelsDirectory = result.GetValue(s_levelsDirectory),
             EditScript = result.GetValue(s_editScript),
+            Language = result.GetValue(s_language),
+            TextSize = result.GetValue(s_textSize) is { } size ? int.Parse(size, CultureInfo.InvariantCulture) : null,
+            SafeColours = result.GetValue(s_safeColours),
+            ContrastPath = result.GetValue(s_contrast),
+            Vision = result.GetValue(s_vision),
         };
         if (options.ScreenshotPath != null && options.Frames == null && options.BenchFrames == null)
         {
             options = options with { Frames = DefaultScreenshotFrames };
         }
         return options;
+    }
+
+    /// <summary>What the command line asks of how the game reads, put over the player's stored choice.</summary>
+    public void OverrideDisplay(Settings.DisplaySettings display)
+    {
+        if (Language != null) display.Language = Language;
+        if (TextSize is { } size) display.TextSize = size;
+        if (SafeColours) display.SafeColours = true;
     }
 
     private static (int, int)? ParseSize(ArgumentResult result)

@@ -25,4 +25,7 @@ public static class Application
         get => Runtime.Current.Settings.RunInBackground;
         set => Runtime.Current.Settings.RunInBackground = value;
     }
+
+    /// <inheritdoc cref="AppSettings.SafeColours"/>
+    public static bool SafeColours => Runtime.Current.Settings.SafeColours;
 }

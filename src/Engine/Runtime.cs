@@ -3,6 +3,7 @@ using Engine.Collision;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Effects;
+using Engine.Localization;
 using Engine.Mathematics;
 using Engine.Pathfinding;
 using Engine.Rendering;
@@ -58,6 +59,7 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenSystem(Random, Lifecycle, Log);
         Effects = new EffectSystem(Random);
         Ui = new UiSystem(Input);
+        Texts = new StringTable(Content, Log);
         DebugAnnotations = new DebugAnnotations();
         Audio = new AudioSystem();
     }
@@ -122,6 +124,9 @@ public sealed class Runtime : IDisposable
     public DebugAnnotations DebugAnnotations { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Every text a player reads, by key, in the player's language.</summary>
+    public StringTable Texts { get; }
 
     public AudioSystem Audio { get; }
 

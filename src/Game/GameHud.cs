@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.UI;
+using Game.UI.Layout;
 
 /// <summary>
 /// The in-round HUD: the start countdown, the round clock and the coin counter. It only displays what it is given;
@@ -13,10 +15,14 @@ using Game.UI;
 public sealed class GameHud : Component
 {
     private const float PulseSeconds = 0.25f;
-    private const float CountdownPulseScale = 2f;
+    /// <summary>The countdown number grows this much as it pulses; the HUD keeps it off the units at that size.</summary>
+    public const float CountdownPulseScale = 2f;
     private const float CoinPulseScale = 1.2f;
     private const float FadeSeconds = 1f;
     private const int WarningSeconds = 10;
+
+    /// <summary>The share of the screen's height at the bottom the countdown leaves to the stick's resting place.</summary>
+    private const float StickMargin = 0.08f;
 
     [SceneField]
     private TextLabel _txtTimeToHide = null!;
@@ -39,6 +45,12 @@ public sealed class GameHud : Component
     public Joystick Joystick = null!;
 
     public ScreenRect TrRadarIcon = null!;
+
+    /// <summary>The band the counters share at the top; the countdown stands below it.</summary>
+    [SceneField]
+    private ScreenRect? _topBand = null;
+
+    private readonly CountdownPlacement _placement = new();
 
     private int _roundedTime;
     private int _coins;
@@ -127,6 +139,24 @@ public sealed class GameHud : Component
         _imgTimeLeft.Color = color;
         _txtTimeLeft.Color = color;
         return remaining <= 0f;
+    }
+
+    /// <summary>
+    /// Moves the countdown's caption and number to where they cover none of the units' boxes given, below the top
+    /// band and above the stick's corner of the screen; a new round's first call starts from the first place again.
+    /// </summary>
+    public void PlaceCountdown(ReadOnlySpan<ScreenBox> units, bool newRound)
+    {
+        if (newRound) _placement.Reset();
+        if (!_txtTimeToHide.SceneObject.ActiveInHierarchy) return;
+        float width = Screen.Width;
+        float height = Screen.Height;
+        var top = _topBand != null ? ScreenBox.Of(_topBand).Min.Y : height;
+        var free = new ScreenBox(new Vector2(0f, height * StickMargin), new Vector2(width, top));
+        var caption = _txtTimeToHideLabel.GetComponent<ScreenRect>();
+        var number = _txtTimeToHide.GetComponent<ScreenRect>();
+        if (caption == null || number == null) return;
+        _placement.Place(caption, number, CountdownPulseScale, free, units, MathF.Min(width, height));
     }
 
     /// <summary>

@@ -22,7 +22,8 @@ namespace Tools;
 /// the build list loads on its own in a fresh headless runtime; level scenes (index 1 and up) are also checked
 /// against <see cref="LevelRules"/> and for what a round relies on, and then played the way the game reaches them:
 /// the main scene loads the level as the stored progress and must arrive at the menu. Scenes outside the build
-/// list load alone, as --scene opens them.
+/// list load alone, as --scene opens them. The string table is checked against the keys code and content use and
+/// against the font (<see cref="StringTableCheck"/>).
 /// </summary>
 public static class ContentCheck
 {
@@ -108,7 +109,12 @@ public static class ContentCheck
                 Report("--level " + last, "names no level: the build's levels run from 1 to " + (buildScenes - 1));
                 last = buildScenes - 1;
             }
-            if (!levelsOnly) CheckFiles();
+            if (!levelsOnly)
+            {
+                CheckFiles();
+                using var probe = NewHost();
+                StringTableCheck.Run(probe.Runtime.Content, Report);
+            }
             var mainSound = levelsOnly || Guarded(0, () => CheckAlone(0));
             for (var index = first; index <= last; index++)
             {

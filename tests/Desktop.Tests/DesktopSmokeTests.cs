@@ -77,8 +77,8 @@ public sealed class DesktopSmokeTests(ITestOutputHelper output) : ScratchFolderT
         var image = PngImage.Read(shot);
         var scale = Math.Min(image.Width / 1080f, image.Height / 1920f);
         // The left end of the clock's fill, full at the start of play, in the clock's regular colour.
-        var (r, g, b) = image[(int)(image.Width / 2f - 200f * scale), (int)(98f * scale)];
-        Assert.True(Math.Abs(r - 0x7C) < 16 && Math.Abs(g - 0x6C) < 16 && Math.Abs(b - 0xF2) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
+        var (r, g, b) = image[(int)(image.Width / 2f - 200f * scale), (int)(165f * scale)];
+        Assert.True(Math.Abs(r - 0xB7) < 16 && Math.Abs(g - 0xAC) < 16 && Math.Abs(b - 0xFF) < 16, "the round clock's fill is missing: (" + r + ", " + g + ", " + b + ")");
     }
 
     [NeedsFact(Needs.Display)]

@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -10,8 +11,8 @@ internal sealed class HostFont : IDisposable
     /// <summary>Glyphs are rasterised this big and mipmapped, so that text stays smooth from small to large sizes.</summary>
     private const int BaseSize = 120;
 
-    /// <summary>Printable ASCII and Latin-1 (accents, °, ×) and the typographic dashes, quotes and ellipsis.</summary>
-    private static readonly int[] s_codepoints = Codepoints();
+    /// <summary>The characters every text of the string table is held to (hns-check checks it).</summary>
+    private static readonly int[] s_codepoints = FontGlyphs.Codepoints.ToArray();
 
     private readonly bool _owned;
 
@@ -63,15 +64,6 @@ internal sealed class HostFont : IDisposable
 
     /// <summary>raylib's own font, for when there is no content folder to take one from.</summary>
     public static HostFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
-        return list.ToArray();
-    }
 
     public void Dispose()
     {

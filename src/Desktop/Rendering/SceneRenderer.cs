@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowBatch _shadowBatch = new();
     private readonly SharedPartBatch _sharedParts = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedBatch> _bodies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(SkinnedMeshRenderer Body, SkinnedBatch Batch, Engine.Rendering.Color Colour)> _shownThrough = new();
     private readonly ParticleRenderer _particles = new();
     private readonly DebugViewRenderer _debugViews;
     private Vector3 _eye;
@@ -125,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawTranslucent();
         DrawParticles(runtime.Effects, view);
         Rlgl.EnableDepthMask();
+        DrawShownThroughWalls();
         _debugViews.Draw(runtime);
 
         Raylib.EndMode3D();
@@ -198,6 +200,42 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The colour an outlined body shows in behind walls, from its outline material; null for a body without.</summary>
+    private static Engine.Rendering.Color? HiddenColour(Engine.Rendering.Material[] materials)
+    {
+        foreach (var material in materials)
+        {
+            if (material is { Kind: MaterialKind.Outline, HiddenColor: { } colour }) return colour;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Outlined bodies where a wall hides them: each body's shape drawn over everything, then the body again with the
+    /// depth test, so the shape stays only where something in front of the body covered it.
+    /// </summary>
+    private void DrawShownThroughWalls()
+    {
+        if (_shownThrough.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, batch, colour) in _shownThrough)
+        {
+            for (var g = 0; g < batch.GroupCount; g++)
+            {
+                if (_meshes.Get(batch.MeshOf(g)) is { } gpu) Draw(gpu, _shaders.FlatFor(colour, colour, 0f), Matrix4x4.Identity);
+            }
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        foreach (var (body, batch, _) in _shownThrough)
+        {
+            for (var g = 0; g < batch.GroupCount; g++) DrawGeometry(batch.MeshOf(g), Matrix4x4.Identity, body.Materials, batch.MaterialOf(g));
+        }
+        _shownThrough.Clear();
+    }
+
     private void DrawShadows(Runtime runtime)
     {
         _shadows.Clear();
@@ -236,6 +274,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         batch.Update(skinned);
+        if (ghost == null && HiddenColour(skinned.Materials) is { } hidden) _shownThrough.Add((skinned, batch, hidden));
         for (var g = 0; g < batch.GroupCount; g++)
         {
             if (!IsSeen(batch.BoundsOf(g))) continue;

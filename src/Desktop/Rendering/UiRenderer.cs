@@ -39,6 +39,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiMeshCache _meshes = new();
     private readonly SoftShapeProgram _soft = new();
     private int _screenHeight;
+    private float _textScale = 1f;
     private bool _batchIsText;
 
     public UiRenderer(HostFont font)
@@ -52,6 +53,12 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Elements drawn in the last frame.</summary>
     public int ElementCount => _items.Count;
 
+    /// <summary>What the last frame drew, in drawing order.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>Leaves the labels out of the next frames (the contrast probe looks at what is behind them).</summary>
+    public bool SkipLabels { get; set; }
+
     /// <summary>Draw calls of the last frame: one per shape, and one per run of labels, which raylib batches.</summary>
     public int DrawCalls { get; private set; }
 
@@ -61,6 +68,7 @@ internal sealed class UiRenderer : IDisposable
         runtime.Ui.CollectDrawList(_items);
         if (_items.Count == 0) return;
         _screenHeight = runtime.Screen.Height;
+        _textScale = runtime.Ui.TextScale;
         // Turning and flipping decide the winding; nothing here has a back to hide.
         Rlgl.DisableBackfaceCulling();
         foreach (var item in _items)
@@ -68,7 +76,7 @@ internal sealed class UiRenderer : IDisposable
             switch (item.Element)
             {
                 case TextLabel label:
-                    DrawLabel(label, item);
+                    if (!SkipLabels) DrawLabel(label, item);
                     break;
                 case Engine.UI.Image image:
                     DrawImage(image, item);
@@ -91,24 +99,49 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawLabel(TextLabel label, in UiDrawItem item)
     {
-        var size = label.FontSize * item.UnitScale;
-        if (size <= 0f || string.IsNullOrEmpty(label.Text)) return;
+        if (!TextBox(label, item, out var size, out var text)) return;
         CountBatch(text: true);
-        var text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
+        var corner = CornerFromCentre(label, item, text);
+        Raylib.DrawTextPro(_font.Font, label.Text, ToWindow(item.Center), -corner, -item.Rotation, size, LetterSpacing, label.Color.ToRaylib());
+    }
+
+    /// <summary>
+    /// The letter size and the text's extent as drawn: the authored size times the player's text size, made smaller
+    /// where a long word (another language, a bigger text size) would leave the label's rectangle.
+    /// </summary>
+    public bool TextBox(TextLabel label, in UiDrawItem item, out float size, out Vector2 text)
+    {
+        size = label.FontSize * item.UnitScale * _textScale;
+        text = Vector2.Zero;
+        if (size <= 0f || string.IsNullOrEmpty(label.Text)) return false;
+        text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
+        if (text.X > item.Size.X && item.Size.X > 0f)
+        {
+            size *= item.Size.X / text.X;
+            text = Raylib.MeasureTextEx(_font.Font, label.Text, size, LetterSpacing);
+        }
+        return true;
+    }
+
+    /// <summary>The window point (top-left origin) of the top-left corner of an unturned label's letters.</summary>
+    public Vector2 TextCorner(TextLabel label, in UiDrawItem item, Vector2 text) => ToWindow(item.Center) + CornerFromCentre(label, item, text);
+
+    /// <summary>The text's top-left corner relative to the rectangle's centre, y down.</summary>
+    private static Vector2 CornerFromCentre(TextLabel label, in UiDrawItem item, Vector2 text)
+    {
         var half = item.Size * 0.5f;
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
-        // The text's top-left corner relative to the rectangle's centre, y down.
-        var corner = new Vector2(
+        return new Vector2(
             column switch { 0 => -half.X, 1 => -text.X * 0.5f, _ => half.X - text.X },
             row switch { 0 => -half.Y, 1 => -text.Y * 0.5f, _ => half.Y - text.Y });
-        Raylib.DrawTextPro(_font.Font, label.Text, ToWindow(item.Center), -corner, -item.Rotation, size, LetterSpacing, label.Color.ToRaylib());
     }
 
     private void DrawImage(Engine.UI.Image image, in UiDrawItem item)
     {
         var colour = image.Color;
         if (image.SceneObject.GetComponent<Button>() is { IsPressed: true }) colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };
+        if (image.FadesWith != null) colour = colour with { A = colour.A * image.FadesWith.Color.A };
         if (colour.A <= 0f) return;
         var fill = image as FillImage;
         var turn = item.Rotation * EulerMath.Deg2Rad;
@@ -135,6 +168,13 @@ internal sealed class UiRenderer : IDisposable
         var colour = joystick.Color;
         DrawSoft(ImageShape.Circle, new Vector2(2f * radius), 0f, null, 1f, joystick.BasePosition, 0f, (colour with { A = colour.A * JoystickBaseOpacity }).ToRaylib());
         DrawSoft(ImageShape.Circle, new Vector2(2f * radius * JoystickHandleShare), 0f, null, 1f, joystick.HandlePosition, 0f, colour.ToRaylib());
+    }
+
+    /// <summary>A rounded backing at a window point (top-left origin) outside the UI's elements, through the same program as theirs.</summary>
+    public void DrawBacking(Vector2 windowCentre, Vector2 size, float cornerRadius, Raylib_cs.Color colour)
+    {
+        BeginShape();
+        _soft.Draw(ImageShape.RoundedRectangle, size, cornerRadius, null, 1f, windowCentre, 0f, colour);
     }
 
     private void DrawSoft(ImageShape shape, Vector2 size, float cornerRadius, FillMethod? fill, float fillAmount, Vector2 centre, float turn, Raylib_cs.Color colour)

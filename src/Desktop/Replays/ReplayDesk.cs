@@ -45,7 +45,7 @@ internal sealed class ReplayDesk : IDisposable
     {
         if (_asked != null)
         {
-            _viewer = ReplayViewer.Open(_asked, _game.Content.Root, _game.DataDirectory, _game.Notices, _log);
+            _viewer = ReplayViewer.Open(_asked, _game.Content.Root, _game.DataDirectory, _game.Texts.Language, _game.Notices, _log);
             _asked = null;
         }
         _viewer?.Update(input, width, height);

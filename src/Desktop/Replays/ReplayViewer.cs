@@ -63,7 +63,7 @@ internal sealed class ReplayViewer : IDisposable
     }
 
     /// <summary>Makes a replay ready to watch; one that cannot play here (another level, other tuning values) is said on screen and in the log, and gives null.</summary>
-    public static ReplayViewer? Open(Replay replay, string contentRoot, string dataDirectory, Notices notices, LogSink log)
+    public static ReplayViewer? Open(Replay replay, string contentRoot, string dataDirectory, string language, Notices notices, LogSink log)
     {
         var cursor = new ReplayCursor(replay, contentRoot);
         if (cursor.Problem is { } problem)
@@ -75,7 +75,7 @@ internal sealed class ReplayViewer : IDisposable
             return null;
         }
         log.Info("Watching a replay of level " + replay.Level + " (" + (replay.IsHide ? "hide" : "seek") + ", " + replay.Frames.Length + " frames)");
-        return new ReplayViewer(cursor, new ViewerControls(contentRoot, dataDirectory, replay, replay.FrameEnds()[^1]));
+        return new ReplayViewer(cursor, new ViewerControls(contentRoot, dataDirectory, replay, replay.FrameEnds()[^1], language));
     }
 
     /// <summary>One frame of the window: the viewer's input, then the replay run on by the time passed times the speed.</summary>
@@ -111,7 +111,7 @@ internal sealed class ReplayViewer : IDisposable
             _camera.Restore();
             ui.Draw(replay);
         }
-        _controls.Show(_ends[_cursor.Frame], Seconds, _playing, s_speeds[_speed], _camera.Name);
+        _controls.Show(_ends[_cursor.Frame], Seconds, _playing, s_speeds[_speed], _camera.NameKey);
         using (_controls.Runtime.MakeCurrent()) ui.Draw(_controls.Runtime);
     }
 

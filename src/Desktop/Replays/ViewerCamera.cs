@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Localization;
 using Engine.Mathematics;
 using Game;
 using Game.Camera;
@@ -27,11 +28,12 @@ internal sealed class ViewerCamera
 
     public ViewerCameraMode Mode { get; private set; }
 
-    public string Name => Mode switch
+    /// <summary>The string table's key of the mode's name.</summary>
+    public string NameKey => Mode switch
     {
-        ViewerCameraMode.Player => "Player",
-        ViewerCameraMode.Seeker => "Seeker",
-        _ => "Level",
+        ViewerCameraMode.Player => HostTexts.ReplayCameraPlayer,
+        ViewerCameraMode.Seeker => HostTexts.ReplayCameraSeeker,
+        _ => HostTexts.ReplayCameraLevel,
     };
 
     public void Next() => Mode = (ViewerCameraMode)(((int)Mode + 1) % 3);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Localization;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
@@ -38,17 +39,19 @@ internal sealed class ViewerControls : IDisposable
     private int _shownTenths = -1;
     private float _shownSpeed = -1f;
 
-    public ViewerControls(string contentRoot, string dataDirectory, Replay replay, double seconds)
+    public ViewerControls(string contentRoot, string dataDirectory, Replay replay, double seconds, string language)
     {
         Runtime = new Runtime(new RuntimeOptions { ContentRoot = contentRoot, DataDirectory = dataDirectory, Clock = new ManualClock(), Log = new LogSink() });
         using var current = Runtime.MakeCurrent();
+        var texts = Runtime.Texts;
+        texts.SetLanguage(language);
         Runtime.Scenes.CreateScene("Viewer");
         var canvas = new SceneObject("Viewer").AddComponent<Canvas>();
         var root = canvas.Transform;
 
         var bottom = Panel("Controls", root, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1040f, 560f), s_panel);
-        var result = replay.Trace.Won ? (replay.IsHide ? "survived" : "all caught") : replay.IsHide ? "caught" : "time ran out";
-        Label(Rect("Title", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(960f, 80f)), "Replay: level " + replay.Level + ", " + (replay.IsHide ? "Hide" : "Seek") + ", " + result, 56f);
+        var result = replay.Trace.Won ? (replay.IsHide ? HostTexts.ReplayHideSurvived : HostTexts.ReplaySeekAllCaught) : replay.IsHide ? HostTexts.ReplayHideCaught : HostTexts.ReplaySeekTimeOut;
+        Label(Rect("Title", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(960f, 80f)), texts.Format(HostTexts.ReplayTitle, replay.Level.ToString(CultureInfo.InvariantCulture), texts.Get(result)), 56f);
         _time = Label(Rect("Time", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(960f, 70f)), string.Empty, 48f);
         _timeline = Rect("Timeline", bottom, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(TimelineWidth, 70f));
         _timeline.SceneObject.AddComponent<Button>().AddListener(() => TimelinePressed = true);
@@ -69,12 +72,12 @@ internal sealed class ViewerControls : IDisposable
             image.CornerRadius = 6f;
         }
 
-        _play = Button(bottom, -375f, "Pause", s_button, () => PlayPressed = true);
+        _play = Button(bottom, -375f, texts.Get(HostTexts.ReplayPause), s_button, () => PlayPressed = true);
         _speed = Button(bottom, -125f, "1x", s_button, () => SpeedPressed = true);
-        _camera = Button(bottom, 125f, "Player", s_button, () => CameraPressed = true);
-        Button(bottom, 375f, "Leave", s_leave, () => LeavePressed = true);
+        _camera = Button(bottom, 125f, texts.Get(HostTexts.ReplayCameraPlayer), s_button, () => CameraPressed = true);
+        Button(bottom, 375f, texts.Get(HostTexts.ReplayLeave), s_leave, () => LeavePressed = true);
         var hint = Rect("Keys", bottom, new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(1000f, 60f));
-        Label(hint, "Space play  Left/Right 5 s  Up/Down speed  C camera  Esc leave", 36f).Color = new Color(1f, 1f, 1f, 0.6f);
+        Label(hint, texts.Get(HostTexts.ReplayKeys), 36f).Color = new Color(1f, 1f, 1f, 0.6f);
     }
 
     public Runtime Runtime { get; }
@@ -99,22 +102,22 @@ internal sealed class ViewerControls : IDisposable
     }
 
     /// <summary>Brings the time, the played part, the play button, the speed and the camera up to date; text changes only when what it says does.</summary>
-    public void Show(double time, double seconds, bool playing, float speed, string camera)
+    public void Show(double time, double seconds, bool playing, float speed, string cameraKey)
     {
         _played.FillAmount = seconds > 0 ? (float)(time / seconds) : 0f;
         var tenths = (int)(time * 10);
         if (tenths != _shownTenths)
         {
             _shownTenths = tenths;
-            _time.Text = (tenths / 10.0).ToString("0.0", CultureInfo.InvariantCulture) + " s of " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            _time.Text = Runtime.Texts.Format(HostTexts.ReplayTime, (tenths / 10.0).ToString("0.0", CultureInfo.InvariantCulture), seconds.ToString("0.0", CultureInfo.InvariantCulture));
         }
-        _play.Text = playing ? "Pause" : "Play";
+        _play.Text = Runtime.Texts.Get(playing ? HostTexts.ReplayPause : HostTexts.ReplayPlay);
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
             _speed.Text = speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
         }
-        _camera.Text = camera;
+        _camera.Text = Runtime.Texts.Get(cameraKey);
     }
 
     public void Dispose() => Runtime.Dispose();

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// How a surface looks: a colour and a drawing kind, read from content/materials/NAME.json:
 /// <c>{ "color": "#F4B6C2" | [r, g, b, a?], "kind": "Lit|Unlit|Translucent|Outline", "outlineWidth": 0.05,
-/// "gradient": colour }</c>. Every key is optional.
+/// "gradient": colour, "hiddenColor": colour }</c>. Every key is optional.
 /// </summary>
 [AssetKind("materials")]
 public sealed class Material : IAsset
@@ -35,6 +35,12 @@ public sealed class Material : IAsset
     /// <summary>Which way <see cref="Gradient"/> runs across the texture coordinates.</summary>
     public GradientShape GradientShape { get; set; }
 
+    /// <summary>
+    /// For an outline: the colour the outlined body shows in where something in front hides it (the player's unit
+    /// behind a wall), see-through as its opacity says. Null: a hidden body shows nothing.
+    /// </summary>
+    public Color? HiddenColor { get; set; }
+
     /// <summary>Reads content/materials/NAME.json (<see cref="MaterialFile"/>); every problem of the file is reported together.</summary>
     public static Material Load(ContentLibrary content, string name)
     {
@@ -46,6 +52,7 @@ public sealed class Material : IAsset
             OutlineWidth = file.outlineWidth,
             Gradient = file.gradient,
             GradientShape = file.gradientShape,
+            HiddenColor = file.hiddenColor,
         };
     }
 }

@@ -19,10 +19,13 @@ internal sealed class MaterialFile : IDataChecks
 
     public GradientShape gradientShape = GradientShape.AlongV;
 
+    public Color? hiddenColor = null;
+
     public void Check(DataCheck check)
     {
         ColorCheck.Channels(check, nameof(color), color);
         if (gradient is { } g) ColorCheck.Channels(check, nameof(gradient), g);
+        if (hiddenColor is { } h) ColorCheck.Channels(check, nameof(hiddenColor), h);
         if (outlineWidth < 0f) check.Problem(nameof(outlineWidth), "expected world units, 0 or more, got " + DataCheck.Describe(outlineWidth));
     }
 }

@@ -7,4 +7,7 @@ public class Image : UiElement
 
     /// <summary>Corner radius of a rounded rectangle, in units of the reference layout.</summary>
     public float CornerRadius;
+
+    /// <summary>A text whose opacity this image takes on as well as its own: the text's backing fades out with it.</summary>
+    public TextLabel? FadesWith;
 }

@@ -24,6 +24,9 @@ public sealed class ScreenRect : Component
     /// <summary>Offset of the pivot from the anchors' point.</summary>
     public Vector2 AnchoredPosition;
 
+    /// <summary>A rectangle that holds text (a label's backing) grows with the player's text size (<see cref="UiSystem.TextScale"/>).</summary>
+    public bool GrowsWithText;
+
     /// <summary>Turn about the screen normal in degrees, counter-clockwise on screen; kept in the transform's local rotation.</summary>
     public float Rotation
     {
@@ -70,7 +73,7 @@ public sealed class ScreenRect : Component
     internal RectLayout LayoutIn(in RectLayout parent)
     {
         var pivotAt = PivotAnchorPoint(parent, out var anchorSpan) + AnchoredPosition * parent.Scale;
-        var size = anchorSpan + Size * parent.Scale;
+        var size = anchorSpan + Size * (parent.Scale * (GrowsWithText ? SceneObject.Runtime.Ui.TextScale : 1f));
         var min = -Pivot * size;
         var scale = Transform.LocalScale;
         var local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(Rotation * EulerMath.Deg2Rad) * Matrix3x2.CreateTranslation(pivotAt);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -24,4 +25,25 @@ public static class UiBuilder
     /// <summary>A rectangle over the whole of its parent's.</summary>
     public static ScreenRect Stretched(string name, Transform parent) =>
         Rect(name, parent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero);
+
+    /// <summary>A flat shape filling the rectangle, with rounded corners of the radius given (reference units).</summary>
+    public static T Paint<T>(ScreenRect rect, Color colour, float cornerRadius)
+        where T : Image, new()
+    {
+        var image = rect.SceneObject.AddComponent<T>();
+        image.Color = colour;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A bold label over the whole of its parent's rectangle.</summary>
+    public static TextLabel Label(Transform parent, float fontSize, Color colour, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Stretched("Text", parent).SceneObject.AddComponent<TextLabel>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Color = colour;
+        label.Alignment = alignment;
+        return label;
+    }
 }

@@ -22,6 +22,12 @@ public sealed class UiSystem
         _input = input;
     }
 
+    /// <summary>
+    /// The player's text size as a factor of the authored one (1, 1.25, 1.5): labels' letters and the rectangles
+    /// marked <see cref="ScreenRect.GrowsWithText"/> grow by it. The host sets it from the player's settings.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Clears the list and fills it with the visible elements in drawing order (first drawn first). Allocates nothing once the list has grown.</summary>
     public void CollectDrawList(List<UiDrawItem> into)
     {
@@ -29,7 +35,10 @@ public sealed class UiSystem
         LayOut();
         for (var i = 0; i < _entries.Count; i++)
         {
-            if (_entries[i].Component is UiElement element) into.Add(new UiDrawItem(element, _entries[i].Layout));
+            if (_entries[i].Component is not UiElement element) continue;
+            // A label shown in the language before a change looks its key up again.
+            if (element is TextLabel label) label.Refresh();
+            into.Add(new UiDrawItem(element, _entries[i].Layout));
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Scenes;
 
 
@@ -18,7 +19,8 @@ public sealed class LevelView : Component
     /// <summary>Seconds of play after the countdown.</summary>
     public float Duration;
 
-    /// <summary>What the level is (a house, a castle), shown on the menu under the level's name; empty shows nothing.</summary>
+    /// <summary>The string table's key of what the level is (a house, a castle), shown on the menu under the level's name; empty shows nothing.</summary>
+    [TextKey]
     public string Theme = string.Empty;
 
     protected override void OnCreate()

@@ -15,7 +15,7 @@ public sealed class DataFileProblemTests
             new[]
             {
                 "kind: expected one of Lit, Unlit, Translucent, Outline (a MaterialKind by name), got the string \"Shiny\"",
-                "top level: unknown key \"shine\" (expected color, kind, outlineWidth, gradient, gradientShape)",
+                "top level: unknown key \"shine\" (expected color, kind, outlineWidth, gradient, gradientShape, hiddenColor)",
                 "color[1]: expected a channel from 0 to 1, got the number 2",
                 "outlineWidth: expected world units, 0 or more, got the number -1",
             }

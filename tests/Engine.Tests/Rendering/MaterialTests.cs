@@ -55,7 +55,7 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "colour": "#FFFFFF" }""", "top level: unknown key \"colour\" (expected color, kind, outlineWidth, gradient, gradientShape)")]
+    [InlineData("""{ "colour": "#FFFFFF" }""", "top level: unknown key \"colour\" (expected color, kind, outlineWidth, gradient, gradientShape, hiddenColor)")]
     [InlineData("""{ "color": "#FFF" }""", "color: '#FFF' is not a colour: expected #RRGGBB or #RRGGBBAA")]
     [InlineData("""{ "color": [1, 2, 0] }""", "color[1]: expected a channel from 0 to 1, got the number 2")]
     [InlineData("""{ "gradient": [1, 1] }""", "gradient: expected a colour \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a], got the array [1, 1]")]

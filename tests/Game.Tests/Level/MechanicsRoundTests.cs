@@ -95,6 +95,31 @@ public sealed class MechanicsRoundTests
     }
 
     [Fact]
+    public void CagesOfUnitsCaughtCloseTogetherNarrowSoThatNoneOverlapsAndWidenAgainWhenOneIsFreed()
+    {
+        using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { (0f, 0f), (-7f, -7f), (4f, 4f), (5f, 4f), (-5f, 6f) })));
+        flow.RunToMenu();
+        var context = flow.Start!.Context!;
+        var level = context.Get<LevelView>();
+        var manager = context.Get<GameManager>();
+        flow.Menu.BtnHide.Click();
+        flow.Game.Host.Step();
+        var (near, beside, far) = (level.Units[2], level.Units[3], level.Units[4]);
+        manager.Kill(near);
+        Assert.Equal(Vector3.One, CageOf(near)!.LocalScale);
+
+        manager.Kill(beside);
+        manager.Kill(far);
+        float Reach(UnitView unit) => CagesManager.CageRadius * CageOf(unit)!.LocalScale.X;
+        Assert.True(Reach(near) + Reach(beside) <= Vector2.Distance(near.Position, beside.Position) + 1e-4f, "the cages of units 1 m apart overlap");
+        Assert.Equal(1f, CageOf(near)!.LocalScale.Y);
+        Assert.Equal(Vector3.One, CageOf(far)!.LocalScale);
+
+        manager.Rescue(beside);
+        Assert.Equal(Vector3.One, CageOf(near)!.LocalScale);
+    }
+
+    [Fact]
     public void InAHideRoundTheRadarArrowSitsOnTheScreenEdgePointingAtAnOffScreenSeekerAndHidesWhenItIsInView()
     {
         using var flow = new FlowContent(("Meadow", FlowContent.Level(units: new[] { (0f, 0f), (0f, -7f), (6f, -8f) })));
@@ -102,6 +127,8 @@ public sealed class MechanicsRoundTests
         var level = flow.Start!.Context!.Get<LevelView>();
         var icon = flow.View.GameHud.TrRadarIcon;
         flow.Menu.BtnHide.Click();
+        // The camera centred on the player, as it follows without a level's limit: the arrow's own geometry alone.
+        flow.View.CameraFollower.Limit = Vector4.Zero;
         var seeker = level.Units[0];
         var player = level.Units[1];
 

@@ -20,13 +20,13 @@ public sealed class HintTests
                 var hint = flow.View.HintHud;
                 flow.Menu.BtnHide.Click();
                 flow.Game.Host.Step();
-                Assert.Equal((true, ProgressTexts.MoveHint), (hint.Panel.ActiveInHierarchy, hint.TxtHint.Text));
+                Assert.Equal((true, "Drag anywhere to move"), (hint.Panel.ActiveInHierarchy, hint.TxtHint.Text));
 
                 manager.Player!.View.Position += new Vector2(2f, 0f);
                 flow.Game.Host.Step();
                 Assert.False(hint.Panel.ActiveSelf, "moved: nothing more to say during the countdown");
                 Assert.True(flow.Game.Host.RunUntil(() => hint.Panel.ActiveSelf, 5 * 60));
-                Assert.Equal(ProgressTexts.SightHint, hint.TxtHint.Text);
+                Assert.Equal("The cone and the circle catch you!", hint.TxtHint.Text);
 
                 Assert.True(flow.Game.Host.RunUntil(() => flow.View.EndGameHud.SceneObject.ActiveSelf, 60 * 60));
                 ProgressRounds.Leave(flow);

@@ -51,7 +51,9 @@ public sealed class LevelFlowTests
         using var flow = new FlowContent(("Meadow", FlowContent.GoodLevel));
         flow.RunToMenu();
         var follower = flow.View.CameraFollower;
-        var target = flow.Start!.Context!.Get<GameConfig>().GetValue(zoom);
+        var configured = flow.Start!.Context!.Get<GameConfig>().GetValue(zoom);
+        // The play zoom widens the configured one by the HUD's band at the top; the Seek start's close-up is as configured.
+        var target = zoom == GameParam.CameraGameZoom ? follower.PlayZoom(configured) : configured;
         var menuZoom = follower.Zoom;
 
         (hide ? flow.Menu.BtnHide : flow.Menu.BtnSeek).Click();

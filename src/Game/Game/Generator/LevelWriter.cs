@@ -21,7 +21,7 @@ internal static class LevelWriter
     {
         var bounds = draft.Plan.Bounds;
         var scene = new SceneFile();
-        scene.objects.Add(new SceneObjectFile { name = "Level", components = new() { Component("LevelView", ("Duration", draft.Duration), ("Theme", draft.Theme.name)) } });
+        scene.objects.Add(new SceneObjectFile { name = "Level", components = new() { Component("LevelView", ("Duration", draft.Duration), ("Theme", draft.Theme.text)) } });
         scene.objects.Add(Combiner());
         scene.objects.Add(new SceneObjectFile
         {

@@ -1,17 +1,22 @@
 using System.ComponentModel;
 using Engine.Content;
+using Engine.Localization;
 
 namespace Game.Generator;
 
-/// <summary>The look of a made level: its name, its floor's material, its walls and the furniture it is furnished from.</summary>
+/// <summary>The look of a made level: its name, what the menu calls it, its floor's material, its walls and the furniture it is furnished from.</summary>
 [Serializable]
-[Description("an object { \"name\", \"floor\", \"wall\", \"furniture\" }")]
+[Description("an object { \"name\", \"text\", \"floor\", \"wall\", \"furniture\" }")]
 internal sealed class ThemeFile
 {
     // Fields are named as the file's keys.
     [DataName]
-    [Description("the theme's name, which the menu shows, such as \"House\"")]
+    [Description("the theme's name in the generator's reports, such as \"House\"")]
     public required string name;
+
+    [TextKey]
+    [Description("the string table's key the menu shows under the level's name, such as \"theme.house\"")]
+    public required string text;
 
     [Description("the floor's material, such as \"materials/floor-wood\"")]
     public required string floor;

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using Engine.Content;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace Game.Looks;
@@ -11,6 +12,10 @@ public sealed class HatLook : IDataChecks
 {
     [DataName]
     public required string Name;
+
+    /// <summary>The string table's key the shop shows the look by (its name where none is given); the stored looks keep <see cref="Name"/>.</summary>
+    [TextKey]
+    public string? Label = null;
 
     public int Price;
 

@@ -76,6 +76,7 @@ public abstract class BaseGamePlayState : GameState
         // First: everything of the round comes after its fresh seed and clock.
         _recorder.BeginRound(IsHide, _levelView);
         _gameView.GameHud.SceneObject.SetActive(true);
+        _gameView.CameraFollower.Limit = _gameModel.LevelBounds;
         _startTime = Time.Now + _config.GetValue(GameParam.GameStartDelayDuration);
         AddMediator(new CagesManager(), _gameView);
         AddMediator(new RescueUnitsManager(), _levelView);

@@ -57,7 +57,9 @@ public sealed class GameMenuState : GameState
         menu.BtnMap.AddListener(OnBtnMapClicked);
         var level = SceneManagerFront.Instance.GetSceneAt(1);
         menu.TxtLevelName.Text = level.Name;
-        menu.TxtLevelTheme.Text = level.GetRootObjects()[0].GetComponent<LevelView>()?.Theme ?? string.Empty;
+        var theme = level.GetRootObjects()[0].GetComponent<LevelView>()?.Theme ?? string.Empty;
+        if (theme.Length > 0) menu.TxtLevelTheme.SetKey(theme);
+        else menu.TxtLevelTheme.Text = string.Empty;
         if (PlayerUnit is { } unit) _wearer.DressAsPlayer(unit, _looks, _records.Wardrobe);
         Audio.PlayMusic(SoundCue.MenuMusic);
     }
@@ -75,7 +77,8 @@ public sealed class GameMenuState : GameState
 
     public void OnBtnHideClicked()
     {
-        _gameView.CameraFollower.ZoomTo(_gameConfig.GetValue(GameParam.CameraGameZoom), 1f);
+        var follower = _gameView.CameraFollower;
+        follower.ZoomTo(follower.PlayZoom(_gameConfig.GetValue(GameParam.CameraGameZoom)), 1f);
         _gameStateManager.SwitchToState(typeof(GamePlayHideState));
     }
 

@@ -33,7 +33,8 @@ public sealed class GamePlaySeekState : BaseGamePlayState
         var units = _levelView.Units;
         if (TakeCountdownEnd())
         {
-            _gameView.CameraFollower.ZoomTo(_config.GetValue(GameParam.CameraGameZoom), 1f);
+            var follower = _gameView.CameraFollower;
+            follower.ZoomTo(follower.PlayZoom(_config.GetValue(GameParam.CameraGameZoom)), 1f);
             _gameManager.CreatePlayer(units[0], false);
             _gameView.GameHud.Joystick.SceneObject.SetActive(true);
             for (var i = 1; i < units.Length; i++) units[i].IsVissible = false;

@@ -1,8 +1,10 @@
+using Engine.Localization;
 using Engine.Scenes;
 using Engine.Sound;
 using Game.Ads;
 using Game.Replays;
 using Game.States;
+using Game.Strings;
 using Game.UI;
 using Injection;
 
@@ -40,7 +42,7 @@ public sealed class EndGameHudMediator : Mediator<EndGameHud>
     {
         var view = View;
         view.SceneObject.SetActive(true);
-        view.RestartLabel = _isWin ? "Next" : "Restart";
+        view.RestartLabel = Texts.Get(_isWin ? GameTexts.Next : GameTexts.Restart);
         view.BtnRestart.AddListener(OnRestartClicked);
         if (view.BtnReplay != null)
         {

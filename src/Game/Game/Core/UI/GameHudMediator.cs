@@ -1,7 +1,10 @@
+using Engine.Localization;
 using Engine.Sound;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Config;
+using Game.Strings;
+using Game.UI.Layout;
 using Injection;
 
 namespace Game.Core.UI;
@@ -12,9 +15,6 @@ namespace Game.Core.UI;
 /// </summary>
 public sealed class GameHudMediator : Mediator<GameHud>
 {
-    private const string HideCaption = "Time to Hide";
-    private const string SeekCaption = "Starting in";
-
     /// <summary>The countdown's last seconds that tick aloud.</summary>
     private const int CountdownTicks = 3;
 
@@ -38,6 +38,9 @@ public sealed class GameHudMediator : Mediator<GameHud>
     private readonly Action<UnitView, int> _onCoinsCollected;
     private readonly Func<float> _getCountdown;
     private readonly Action<float> _setCountdown;
+    private readonly Action _onPlaceCountdown;
+    private readonly ScreenBox[] _unitBoxes = new ScreenBox[2];
+    private bool _firstPlacement;
     private float _startTime;
 
     public GameHudMediator(bool isHided)
@@ -47,6 +50,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         _onCoinsCollected = OnCoinsCollected;
         _getCountdown = () => View.TimeToHide;
         _setCountdown = SetCountdown;
+        _onPlaceCountdown = PlaceCountdown;
     }
 
     private GameHud View => _view ?? throw new InvalidOperationException("GameHudMediator is not bound to a GameHud");
@@ -54,7 +58,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
     public override void Show()
     {
         var view = View;
-        view.TimeToHideLabelText = _isHided ? HideCaption : SeekCaption;
+        view.TimeToHideLabelText = Texts.Get(_isHided ? GameTexts.TimeToHide : GameTexts.StartingIn);
         var delay = _config.GetValue(GameParam.GameStartDelayDuration);
         view.TimeToHide = delay;
         if (delay is > 0f and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
@@ -63,6 +67,9 @@ public sealed class GameHudMediator : Mediator<GameHud>
         view.PrepareClock(_levelView.Duration);
         view.Coins = 0;
         _gameManager.COINS_COLLECTED += _onCoinsCollected;
+        // After all per-frame work, where the camera stands for the frame drawn.
+        _firstPlacement = true;
+        _timer.POST_TICK += _onPlaceCountdown;
     }
 
     public override void Hide()
@@ -71,11 +78,13 @@ public sealed class GameHudMediator : Mediator<GameHud>
         Tweens.Kill(View);
         _gameManager.COINS_COLLECTED -= _onCoinsCollected;
         _timer.POST_TICK -= _onPostTick;
+        _timer.POST_TICK -= _onPlaceCountdown;
     }
 
     public void OnHideTimeCompleted()
     {
         Audio.Play(SoundCue.RoundStart);
+        _timer.POST_TICK -= _onPlaceCountdown;
         _startTime = Time.Now;
         _timer.POST_TICK += _onPostTick;
         View.SetTimeLeft(_startTime, _levelView.Duration, _isHided);
@@ -88,6 +97,19 @@ public sealed class GameHudMediator : Mediator<GameHud>
         View.TimeToHide = value;
         var now = (int)MathF.Ceiling(value);
         if (now != before && now is >= 1 and <= CountdownTicks) Audio.Play(SoundCue.CountdownTick);
+    }
+
+    /// <summary>The countdown kept off the seeker (unit 0) and the player's own unit while it runs.</summary>
+    private void PlaceCountdown()
+    {
+        var camera = Engine.Rendering.Camera.Main;
+        if (camera == null) return;
+        var seeker = _levelView.Units[0];
+        _unitBoxes[0] = UnitOnScreen.Box(camera, seeker.Transform.Position);
+        var count = 1;
+        if (_gameManager.Player?.View is { } own && own != seeker) _unitBoxes[count++] = UnitOnScreen.Box(camera, own.Transform.Position);
+        View.PlaceCountdown(_unitBoxes.AsSpan(0, count), _firstPlacement);
+        _firstPlacement = false;
     }
 
     public void TimerOnPOST_TICK()

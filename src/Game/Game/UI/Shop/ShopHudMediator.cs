@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Sound;
 using Game.Core.UI;
 using Game.Looks;
@@ -64,11 +65,11 @@ public sealed class ShopHudMediator : Mediator<ShopHud>
     /// <summary>Picks the tab's look at this place: 0 is the unit's own colour or no hat, then the catalogue's order.</summary>
     public void Pick(int index)
     {
-        var (name, price) = LookAt(index);
+        var (name, price, _) = LookAt(index);
         var view = View;
         if (name != null && !_records.TryBuy(name, price))
         {
-            view.TxtMessage.Text = ProgressTexts.TooFewCoins;
+            view.TxtMessage.Text = Texts.Get(ProgressTexts.TooFewCoins);
             return;
         }
         if (name != null && price > 0) Audio.Play(SoundCue.Coin);
@@ -88,10 +89,17 @@ public sealed class ShopHudMediator : Mediator<ShopHud>
 
     private int LookCount => 1 + (_hats ? _catalog.Hats.Count : _catalog.Bodies.Count);
 
-    private (string? Name, int Price) LookAt(int index)
+    /// <summary>The look at a cell: its stored name, its price and the string table's key it is shown by, if any; none for the first cell.</summary>
+    private (string? Name, int Price, string? Shown) LookAt(int index)
     {
-        if (index == 0) return (null, 0);
-        return _hats ? (_catalog.Hats[index - 1].Name, _catalog.Hats[index - 1].Price) : (_catalog.Bodies[index - 1].Name, _catalog.Bodies[index - 1].Price);
+        if (index == 0) return (null, 0, null);
+        if (_hats)
+        {
+            var hat = _catalog.Hats[index - 1];
+            return (hat.Name, hat.Price, hat.Label);
+        }
+        var body = _catalog.Bodies[index - 1];
+        return (body.Name, body.Price, body.Label);
     }
 
     private void Fill()
@@ -102,10 +110,10 @@ public sealed class ShopHudMediator : Mediator<ShopHud>
         for (var i = 0; i < count; i++)
         {
             var cell = view.Cells[i];
-            var (name, price) = LookAt(i);
+            var (name, price, shown) = LookAt(i);
             var swatch = i > 0 ? (_hats ? _catalog.Hats[i - 1].Swatch : _catalog.Bodies[i - 1].Color) : _hats ? cell.Nothing : _wearer.OwnColor ?? cell.Nothing;
-            var label = name == null ? (_hats ? ProgressTexts.NoHat : ProgressTexts.Classic) : name;
-            var state = name == worn ? ProgressTexts.Worn : name != null && _records.Wardrobe.Owns(name) ? ProgressTexts.Owned : ProgressTexts.Price(price);
+            var label = name == null ? Texts.Get(_hats ? ProgressTexts.NoHat : ProgressTexts.Classic) : shown != null ? Texts.Get(shown) : name;
+            var state = name == worn ? Texts.Get(ProgressTexts.Worn) : name != null && _records.Wardrobe.Owns(name) ? Texts.Get(ProgressTexts.Owned) : ProgressTexts.Price(price);
             cell.Show(label, swatch, state, name == worn);
             while (_picks.Count <= i)
             {
