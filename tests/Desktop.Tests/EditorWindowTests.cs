@@ -1,4 +1,3 @@
-using Desktop.Editor;
 using Engine.Content;
 using Game.Editor;
 using Xunit.Abstractions;
@@ -24,7 +23,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
             "button Hider", "click 2 2",
             "key ctrl+z",
             "check",
-            "button Save",
+            "button " + EditorTexts.Save,
             "wait 3",
         });
         var shot = Path.Combine(DataDir, "editor.png");
@@ -34,9 +33,9 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.DoesNotContain("[error]", Log);
         // One unit is no round: the level is kept, as a draft.
-        var saved = Path.Combine(DataDir, LevelShelf.FolderName, EditorTexts.NewLevel + LevelShelf.DraftExtension);
-        Assert.Contains("[info] " + EditorTexts.SavedDraft + saved, Log);
-        var level = EditedLevel.Read(File.ReadAllBytes(saved), saved, EditorTexts.NewLevel);
+        var saved = Path.Combine(DataDir, LevelShelf.FolderName, "My level" + LevelShelf.DraftExtension);
+        Assert.Contains("[info] Saved as a draft (the checker finds errors): " + saved, Log);
+        var level = EditedLevel.Read(File.ReadAllBytes(saved), saved, "My level");
         var wall = Assert.Single(level.Items(EditedLevel.Walls));
         Assert.Equal(("walls/Wall", new System.Numerics.Vector3(0f, 0f, -3f), new System.Numerics.Vector3(6f, 1f, 1f)), (wall.prefab, wall.position, wall.scale));
         Assert.Equal(new System.Numerics.Vector3(1f, 0.5f, 1f), Assert.Single(level.Items(EditedLevel.Coins)).position);
@@ -58,8 +57,8 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         File.WriteAllLines(script, new[]
         {
             "button Coin", "click 1.5 -1.5", "click -1.5 -1.5", "check",
-            "button Play Hide", "wait 240", "key escape", "wait 5",
-            "key ctrl+z", "check", "button Save", "wait 3",
+            "button " + EditorTexts.PlayHide, "wait 240", "key escape", "wait 5",
+            "key ctrl+z", "check", "button " + EditorTexts.Save, "wait 3",
         });
         var shot = Path.Combine(DataDir, "editor.png");
 
@@ -71,7 +70,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.Contains("[info] Play-testing Level1 copy (hide)", log);
         Assert.Contains("[info] Change state Game.States.GamePlayHideState", log);
         var saved = Path.Combine(DataDir, LevelShelf.FolderName, "Level1 copy" + LevelShelf.Extension);
-        Assert.Contains("[info] " + EditorTexts.Saved + saved, log);
+        Assert.Contains("[info] Saved " + saved, log);
         // Level1's eight coins, and the first of the two placed: the undo after the round took back the second.
         var coins = EditedLevel.Read(File.ReadAllBytes(saved), saved, "Level1 copy").Items(EditedLevel.Coins);
         Assert.Equal(9, coins.Count);
@@ -83,7 +82,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
     public void The_end_screens_button_ends_a_play_test()
     {
         var script = Path.Combine(DataDir, "edit.script");
-        File.WriteAllLines(script, new[] { "check", "button Play Seek", "press BtnRestart", "wait 5", "button Save", "wait 3" });
+        File.WriteAllLines(script, new[] { "check", "button " + EditorTexts.PlaySeek, "press BtnRestart", "wait 5", "button " + EditorTexts.Save, "wait 3" });
 
         var result = RunOnDisplayOfItsOwn("--edit", "1", "--edit-script", script, "--window", "540x960", "--frames", "2400", "--fixed-step", "--data-dir", DataDir);
 
@@ -92,7 +91,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         Assert.DoesNotContain("[error]", log);
         Assert.Contains("[info] Pressed BtnRestart (--edit-script)", log);
         Assert.Contains("[info] Play-test over: back to the editor", log);
-        Assert.Contains("[info] " + EditorTexts.Saved, log);
+        Assert.Contains("[info] Saved ", log);
         Assert.False(File.Exists(Path.Combine(DataDir, Engine.Storage.PreferenceStore.FileName)), "the play-test wrote the player's store");
     }
 
@@ -127,7 +126,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         var result = HostProcess.Run("--edit", bad, "--frames", "10", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
-        Assert.Contains("[error] " + EditorTexts.CannotOpen + bad + ": objects[0].position: [x, y, z], three numbers", Log);
+        Assert.Contains("[error] The level cannot be opened: " + bad + ": objects[0].position: [x, y, z], three numbers", Log);
         Assert.DoesNotContain("Editing level", Log);
     }
 
@@ -137,12 +136,12 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : ScratchFolderT
         var notAFolder = Path.Combine(DataDir, "file");
         File.WriteAllText(notAFolder, "in the way");
         var script = Path.Combine(DataDir, "edit.script");
-        File.WriteAllLines(script, new[] { "button Coin", "click 1 1", "check", "button Save", "wait 3" });
+        File.WriteAllLines(script, new[] { "button Coin", "click 1 1", "check", "button " + EditorTexts.Save, "wait 3" });
 
         var result = HostProcess.Run("--edit", "--edit-script", script, "--levels-dir", notAFolder, "--frames", "120", "--fixed-step", "--data-dir", DataDir);
 
         Assert.True(result.ExitCode == 0, result.Output);
-        Assert.Contains("[error] " + EditorTexts.SaveFailed, Log);
+        Assert.Contains("[error] Could not save the level; it is still here to edit: ", Log);
         Assert.Contains("HideAndSeek closed after 120 frames", Log);
     }
 

@@ -40,7 +40,7 @@ internal sealed class EditorDesk : IDisposable
         _game = game;
         _log = log;
         _options = options;
-        _gui = new EditorGui(font);
+        _gui = new EditorGui(font, game.Texts);
         _sound = sound;
         _shelf = new LevelShelf(options.LevelsDirectory ?? Path.Combine(game.DataDirectory, LevelShelf.FolderName));
         _asked = options.Edit;
@@ -124,13 +124,13 @@ internal sealed class EditorDesk : IDisposable
         EditedLevel level;
         try
         {
-            level = request.Length == 0 ? EditedLevel.Empty(EditorTexts.NewLevel)
+            level = request.Length == 0 ? EditedLevel.Empty(_gui.T(EditorTexts.NewLevel))
                 : int.TryParse(request, NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? BuildLevel(index)
                 : EditedLevel.Read(File.ReadAllBytes(request), request, Path.GetFileName(request).Replace(LevelShelf.DraftExtension, string.Empty, StringComparison.Ordinal).Replace(LevelShelf.Extension, string.Empty, StringComparison.Ordinal));
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            var message = EditorTexts.CannotOpen + e.Message;
+            var message = _gui.F(EditorTexts.CannotOpen, e.Message);
             _log.Error(message);
             _game.Notices.Show(message);
             return;
@@ -156,7 +156,7 @@ internal sealed class EditorDesk : IDisposable
         var path = scenes.GetScenePathByBuildIndex(index);
         if (index < 1 || path.Length == 0) throw new ArgumentException("--edit " + index + " names no level: " + Game.States.LevelStart.LevelsHeld(scenes));
         var file = index < _game.Content.BuildList.Count ? File.ReadAllBytes(Path.Combine(_game.Content.Root, path)) : _game.Content.GeneratedScenes!.Read(_game.Content, index);
-        return EditedLevel.Read(file, _game.Content.DisplayPath(path), SceneManager.NameFromPath(path) + " copy");
+        return EditedLevel.Read(file, _game.Content.DisplayPath(path), _gui.F(EditorTexts.CopyOf, SceneManager.NameFromPath(path)));
     }
 
     private static PrefabShapes MeasureShapes(string root, List<PaletteEntry> palette)
@@ -203,7 +203,7 @@ internal sealed class EditorDesk : IDisposable
                 _left = !Active;
                 break;
             case MyLevelsScreen.Choice.New:
-                OpenEditor(EditedLevel.Empty(EditorTexts.NewLevel));
+                OpenEditor(EditedLevel.Empty(_gui.T(EditorTexts.NewLevel)));
                 break;
             case MyLevelsScreen.Choice.Edit when level != null:
                 Open(level.Path);
@@ -215,7 +215,7 @@ internal sealed class EditorDesk : IDisposable
                 }
                 catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
                 {
-                    _game.Notices.Show(EditorTexts.CannotOpen + e.Message);
+                    _game.Notices.Show(_gui.F(EditorTexts.CannotOpen, e.Message));
                 }
                 break;
         }
@@ -244,7 +244,7 @@ internal sealed class EditorDesk : IDisposable
         AddMenuButton(shop, "BtnMyLevels", EditorTexts.MyLevelsMenu, 250f, () => _askedList = true);
     }
 
-    private static void AddMenuButton(SceneObject template, string name, string caption, float x, Action pressed)
+    private static void AddMenuButton(SceneObject template, string name, string captionKey, float x, Action pressed)
     {
         var copy = SceneObject.Instantiate(template, template.Transform.Parent);
         copy.Name = name;
@@ -255,7 +255,7 @@ internal sealed class EditorDesk : IDisposable
             rect.Size = new System.Numerics.Vector2(440f, 110f);
             rect.AnchoredPosition = new System.Numerics.Vector2(x, 420f);
         }
-        if (copy.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.Text = caption;
+        if (copy.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.SetKey(captionKey);
         copy.GetComponent<Button>()?.AddListener(pressed);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Desktop.Rendering;
+using Engine.Localization;
 using Raylib_cs;
 
 namespace Desktop.Editor;
@@ -21,6 +22,7 @@ internal sealed class EditorGui
     public static readonly Color Warn = new(214, 140, 30, 255);
 
     private readonly HostFont _font;
+    private readonly StringTable _texts;
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Rectangle> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, float), float> _widths = new();
@@ -28,7 +30,18 @@ internal sealed class EditorGui
     private int _focus = -1;
     private string _typed = string.Empty;
 
-    public EditorGui(HostFont font) => _font = font;
+    public EditorGui(HostFont font, StringTable texts)
+    {
+        _font = font;
+        _texts = texts;
+    }
+
+    /// <summary>The text of a key of the string table, in the player's language.</summary>
+    public string T(string key) => _texts.Get(key);
+
+    public string F(string key, string arg0) => _texts.Format(key, arg0);
+
+    public string F(string key, string arg0, string arg1) => _texts.Format(key, arg0, arg1);
 
     /// <summary>The press went to a panel this frame, not to the view under it.</summary>
     public bool Took { get; private set; }
@@ -83,6 +96,9 @@ internal sealed class EditorGui
         PaintButton(r, label, on, enabled, hover);
         return pressed && enabled;
     }
+
+    /// <summary>A button labelled with the text of a key, which a script presses it by.</summary>
+    public bool TextButton(Rectangle r, string key, bool on = false, bool enabled = true) => Button(r, T(key), on, enabled, key);
 
     /// <summary>A button's answer without its drawing (a kept picture draws it): whether the pointer is over it and pressed it.</summary>
     public (bool Hover, bool Pressed) Hit(Rectangle r, string key)

@@ -15,7 +15,6 @@ namespace Desktop.Editor;
 internal sealed class EditorScreen : IDisposable
 {
     private static readonly float[] s_grids = { 0.1f, 0.25f, 0.5f };
-    private static readonly string[] s_gridLabels = { "Grid 0.1 m", "Grid 0.25 m", "Grid 0.5 m" };
 
     /// <summary>A press that moves less than this many pixels is a click, not a drag.</summary>
     private const float DragPixels = 4f;
@@ -33,6 +32,8 @@ internal sealed class EditorScreen : IDisposable
     private readonly List<ItemRef> _boxed = new();
     private readonly List<string> _problemLines = new();
     private readonly KeptPicture<PaletteKey> _palettePicture = new();
+    private readonly string[] _gridLabels;
+    private readonly List<string> _paletteLabels;
     private PaletteEntry? _armed;
     private int _grid = 1;
     private bool _heat = true;
@@ -77,6 +78,14 @@ internal sealed class EditorScreen : IDisposable
         _graphs = graphs;
         _shelf = shelf;
         _gui = gui;
+        // Pieces go by their prefabs' names; the two starts are words of the player's language.
+        _paletteLabels = palette.ConvertAll(entry => entry.Kind switch
+        {
+            PaletteKind.Seeker => gui.T(EditorTexts.PlaceSeeker),
+            PaletteKind.Hider => gui.T(EditorTexts.PlaceHider),
+            _ => entry.Label,
+        });
+        _gridLabels = Array.ConvertAll(s_grids, step => gui.F(EditorTexts.Grid, step.ToString(CultureInfo.InvariantCulture)));
     }
 
     public LevelEditor Editor => _editor;
@@ -143,12 +152,12 @@ internal sealed class EditorScreen : IDisposable
         {
             var path = _shelf.Save(_editor.Level, draft: !inspection.Passes);
             _savedVersion = _editor.History.Version;
-            Message = (inspection.Passes ? EditorTexts.Saved : EditorTexts.SavedDraft) + path;
+            Message = _gui.F(inspection.Passes ? EditorTexts.Saved : EditorTexts.SavedDraft, path);
             _log.Info(Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Message = EditorTexts.SaveFailed + e.Message;
+            Message = _gui.F(EditorTexts.SaveFailed, e.Message);
             _log.Error(Message);
         }
     }
@@ -162,7 +171,7 @@ internal sealed class EditorScreen : IDisposable
             return;
         }
         _closeAsked = _editor.History.Version;
-        Message = EditorTexts.Unsaved;
+        Message = _gui.T(EditorTexts.Unsaved);
     }
 
     /// <summary>Shows the whole level: its floors, or what is placed when it has none.</summary>
@@ -218,20 +227,20 @@ internal sealed class EditorScreen : IDisposable
         var floor = level.FloorSize;
         _floorText = floor.X.ToString("0.##", CultureInfo.InvariantCulture) + " x " + floor.Y.ToString("0.##", CultureInfo.InvariantCulture);
         var items = _editor.Selection;
-        _selectionLabel = items.Count == 1 ? Describe(items[0]) : items.Count + EditorTexts.Selected;
+        _selectionLabel = items.Count == 1 ? Describe(items[0]) : _gui.F(EditorTexts.Selected, items.Count.ToString(CultureInfo.InvariantCulture));
         _positionText = items.Count == 1 && level.Contains(items[0]) ? Place(level.Get(items[0])) : string.Empty;
         _problemLines.Clear();
         var current = Current;
         var size = CheckTextSize(layout);
-        var status = EditorTexts.Checking;
+        var status = _gui.T(EditorTexts.Checking);
         _measures = string.Empty;
         if (current != null)
         {
             foreach (var problem in current.Problems) _problemLines.Add(Fit(problem.Text, layout.Check.Width - 16f, size));
-            status = current.Passes ? (current.Problems.Count == 0 ? EditorTexts.NoProblems : string.Format(CultureInfo.InvariantCulture, EditorTexts.NoErrors, current.Problems.Count)) : EditorTexts.CannotPlay + current.FirstError;
+            status = current.Passes ? (current.Problems.Count == 0 ? _gui.T(EditorTexts.NoProblems) : _gui.F(EditorTexts.NoErrors, current.Problems.Count.ToString(CultureInfo.InvariantCulture))) : _gui.F(EditorTexts.CannotPlay, current.FirstError ?? string.Empty);
             if (current.Measures is { } m && current.Sight != null)
             {
-                _measures = Fit(string.Format(CultureInfo.InvariantCulture, EditorTexts.Measures, m.seekerSees * 100f, m.hiddenShare * 100f, m.hiddenPockets, m.nearestHiderWalk, m.farthestWalk, m.clockRatio), layout.Check.Width - 16f, size);
+                _measures = Fit(Measures(m), layout.Check.Width - 16f, size);
             }
         }
         var statusSize = StatusTextSize(layout);
@@ -258,7 +267,7 @@ internal sealed class EditorScreen : IDisposable
         if (item.Group != EditedLevel.Units) return Path.GetFileName(o.prefab ?? o.name ?? item.Group);
         var units = level.Items(EditedLevel.Units);
         var role = item.Index == LevelCanvas.SeekerIndex(units) ? EditorTexts.Seeker : item.Index == LevelCanvas.PlayersHiderIndex(units) ? EditorTexts.PlayersHider : EditorTexts.Hider;
-        return "Unit (" + role + ")";
+        return _gui.F(EditorTexts.Unit, _gui.T(role));
     }
 
     private static string Place(Engine.Content.SceneObjectFile o)
@@ -278,26 +287,26 @@ internal sealed class EditorScreen : IDisposable
         var width = (r.Width - gap * (FirstRow + 1)) / FirstRow;
         var x = r.X + gap;
         var y = r.Y + gap / 2f;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Undo, enabled: _editor.History.CanUndo)) _editor.Undo();
+        if (_gui.TextButton(new Rectangle(x, y, width, row - gap), EditorTexts.Undo, enabled: _editor.History.CanUndo)) _editor.Undo();
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Redo, enabled: _editor.History.CanRedo)) _editor.Redo();
+        if (_gui.TextButton(new Rectangle(x, y, width, row - gap), EditorTexts.Redo, enabled: _editor.History.CanRedo)) _editor.Redo();
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), s_gridLabels[_grid])) _grid = (_grid + 1) % s_grids.Length;
+        if (_gui.Button(new Rectangle(x, y, width, row - gap), _gridLabels[_grid], key: EditorTexts.Grid)) _grid = (_grid + 1) % s_grids.Length;
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Heat, on: _heat)) _heat = !_heat;
+        if (_gui.TextButton(new Rectangle(x, y, width, row - gap), EditorTexts.Heat, on: _heat)) _heat = !_heat;
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Save)) Save();
+        if (_gui.TextButton(new Rectangle(x, y, width, row - gap), EditorTexts.Save)) Save();
         x += width + gap;
-        if (_gui.Button(new Rectangle(x, y, width, row - gap), EditorTexts.Close)) AskClose();
+        if (_gui.TextButton(new Rectangle(x, y, width, row - gap), EditorTexts.Close)) AskClose();
         y += row;
         x = r.X + gap;
         var playable = Current is { Passes: true };
         var playWidth = (r.Width - gap * 4f) * 0.22f;
-        if (_gui.Button(new Rectangle(x, y, playWidth, row - gap), EditorTexts.PlayHide, enabled: playable)) Request = EditorRequest.PlayHide;
+        if (_gui.TextButton(new Rectangle(x, y, playWidth, row - gap), EditorTexts.PlayHide, enabled: playable)) Request = EditorRequest.PlayHide;
         x += playWidth + gap;
-        if (_gui.Button(new Rectangle(x, y, playWidth, row - gap), EditorTexts.PlaySeek, enabled: playable)) Request = EditorRequest.PlaySeek;
+        if (_gui.TextButton(new Rectangle(x, y, playWidth, row - gap), EditorTexts.PlaySeek, enabled: playable)) Request = EditorRequest.PlaySeek;
         x += playWidth + gap;
-        if (_gui.Button(new Rectangle(x, y, playWidth * 0.8f, row - gap), EditorTexts.Balance, on: _balance is { Finished: false }, enabled: playable)) StartBalance();
+        if (_gui.TextButton(new Rectangle(x, y, playWidth * 0.8f, row - gap), EditorTexts.Balance, on: _balance is { Finished: false }, enabled: playable)) StartBalance();
         x += playWidth * 0.8f + gap;
         var size = StatusTextSize(layout);
         _gui.Text(_status, new Vector2(x, y + (row - gap - size) / 2f), size, _statusIsProblem ? EditorGui.Bad : EditorGui.Ink);
@@ -322,22 +331,33 @@ internal sealed class EditorScreen : IDisposable
         _balanceSeen = seen;
         if (failure != null)
         {
-            _balanceHide = EditorTexts.Balance + ": " + failure;
+            _balanceHide = _gui.T(EditorTexts.Balance) + ": " + failure;
             _balanceSeek = string.Empty;
             return;
         }
-        var stale = _balanceVersion != _editor.History.Version ? EditorTexts.Earlier : string.Empty;
-        _balanceHide = Rate("Hide", hideWins, hidePlayed) + stale;
-        _balanceSeek = Rate("Seek", seekWins, seekPlayed) + stale;
+        var stale = _balanceVersion != _editor.History.Version ? " " + _gui.T(EditorTexts.Earlier) : string.Empty;
+        _balanceHide = Rate(EditorTexts.BalanceHide, hideWins, hidePlayed) + stale;
+        _balanceSeek = Rate(EditorTexts.BalanceSeek, seekWins, seekPlayed) + stale;
     }
 
-    private string Rate(string mode, int wins, int played)
+    /// <summary>"Hide: the player wins 57% (95%: 47–66%) of 100", and while the rounds go on "of 37 / 100".</summary>
+    private string Rate(string modeKey, int wins, int played)
     {
         var (low, high) = Game.Bots.WinInterval.Of(wins, played);
         var rate = played == 0 ? 0.0 : 100.0 * wins / played;
-        var line = string.Format(CultureInfo.InvariantCulture, EditorTexts.BalanceResult, mode, rate, low * 100, high * 100, played);
-        return played < _balance!.RoundsPerMode ? line + " / " + _balance.RoundsPerMode : line;
+        var interval = _gui.F(EditorTexts.Interval, Whole(rate), Whole(low * 100) + "–" + Whole(high * 100));
+        var rounds = played < _balance!.RoundsPerMode ? played + " / " + _balance.RoundsPerMode : Whole(played);
+        return _gui.F(modeKey, interval, rounds);
     }
+
+    private static string Whole(double value) => value.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>The layout figures in one line: the seeker's sight, the well-hidden floor, the walks, the clock.</summary>
+    private string Measures(LevelMeasures m) => string.Join(" · ",
+        _gui.F(EditorTexts.Sight, Whole(m.seekerSees * 100f)),
+        _gui.F(EditorTexts.Hidden, Whole(m.hiddenShare * 100f), m.hiddenPockets.ToString(CultureInfo.InvariantCulture)),
+        _gui.F(EditorTexts.Walks, m.nearestHiderWalk.ToString("0.0", CultureInfo.InvariantCulture), m.farthestWalk.ToString("0.0", CultureInfo.InvariantCulture)),
+        _gui.F(EditorTexts.Clock, m.clockRatio.ToString("0.00", CultureInfo.InvariantCulture)));
 
     /// <summary>What the palette's picture shows: drawn again when the entry picked, the one under the pointer, the scroll or the window changes.</summary>
     private readonly record struct PaletteKey(int Armed, int Hover, float Scroll, float X, float Y, float Width, float Height);
@@ -373,13 +393,13 @@ internal sealed class EditorScreen : IDisposable
         if (_palettePicture.Begin(new PaletteKey(armed, hovered, _paletteScroll, r.X, r.Y, r.Width, r.Height), r))
         {
             EditorGui.PaintPanel(r);
-            _gui.Text(EditorTexts.Palette, new Vector2(r.X + 8f, r.Y + 6f), title, EditorGui.Muted);
-            _gui.PaintButton(select, EditorTexts.Select, armed < 0, true, selectHover);
+            _gui.Text(_gui.T(EditorTexts.Palette), new Vector2(r.X + 8f, r.Y + 6f), title, EditorGui.Muted);
+            _gui.PaintButton(select, _gui.T(EditorTexts.Select), armed < 0, true, selectHover);
             _palettePicture.Clip(area);
             for (var i = 0; i < _palette.Count; i++)
             {
                 var cellRect = PaletteCell(i, r, top, columns, cell, height);
-                if (cellRect.Y + cellRect.Height >= area.Y && cellRect.Y <= area.Y + area.Height) _gui.PaintButton(cellRect, _palette[i].Label, i == armed, true, i == hovered);
+                if (cellRect.Y + cellRect.Height >= area.Y && cellRect.Y <= area.Y + area.Height) _gui.PaintButton(cellRect, _paletteLabels[i], i == armed, true, i == hovered);
             }
             Raylib.EndScissorMode();
             _palettePicture.End();
@@ -414,23 +434,23 @@ internal sealed class EditorScreen : IDisposable
         var level = _editor.Level;
         if (_editor.Selection.Count == 0)
         {
-            _gui.Text(EditorTexts.Inspector, new Vector2(x, y), size, EditorGui.Muted);
+            _gui.Text(_gui.T(EditorTexts.Inspector), new Vector2(x, y), size, EditorGui.Muted);
             y += row;
-            _gui.Text(EditorTexts.Name, new Vector2(x, y + 4f), size, EditorGui.Ink);
+            _gui.Text(_gui.T(EditorTexts.Name), new Vector2(x, y + 4f), size, EditorGui.Ink);
             if (_gui.Field(new Rectangle(x + label, y, field, row - 4f), 1, level.Name) is { } name) _editor.Rename(name.Trim());
             y += row;
-            _gui.Text(EditorTexts.Duration, new Vector2(x, y + 4f), size, EditorGui.Ink);
+            _gui.Text(_gui.T(EditorTexts.Duration), new Vector2(x, y + 4f), size, EditorGui.Ink);
             if (_gui.Field(new Rectangle(x + label, y, field, row - 4f), 2, _durationText) is { } duration && float.TryParse(duration, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0f)
             {
                 _editor.SetRecord(seconds, level.Theme);
             }
             y += row;
-            _gui.Text(EditorTexts.Theme, new Vector2(x, y + 4f), size, EditorGui.Ink);
+            _gui.Text(_gui.T(EditorTexts.Theme), new Vector2(x, y + 4f), size, EditorGui.Ink);
             if (_gui.Field(new Rectangle(x + label, y, field, row - 4f), 3, level.Theme) is { } theme) _editor.SetRecord(level.Duration, theme.Trim());
             y += row;
             if (level.Contains(ItemRef.RootObject(EditedLevel.FloorObject)))
             {
-                _gui.Text(EditorTexts.Floor, new Vector2(x, y + 4f), size, EditorGui.Ink);
+                _gui.Text(_gui.T(EditorTexts.Floor), new Vector2(x, y + 4f), size, EditorGui.Ink);
                 if (_gui.Field(new Rectangle(x + label, y, field, row - 4f), 4, _floorText) is { } floor && ParseSize(floor) is { } metres) _editor.SetFloor(metres, FloorMaterial());
             }
             return;
@@ -443,13 +463,13 @@ internal sealed class EditorScreen : IDisposable
             y += row;
         }
         var third = (r.Width - 24f) / 3f;
-        if (_gui.Button(new Rectangle(x, y, third, row - 4f), EditorTexts.Rotate)) _editor.Rotate(90f);
-        if (_gui.Button(new Rectangle(x + third + 4f, y, third, row - 4f), EditorTexts.Duplicate)) _editor.Duplicate(new Vector2(1f, 1f));
-        if (_gui.Button(new Rectangle(x + 2 * (third + 4f), y, third, row - 4f), EditorTexts.Delete)) _editor.Delete();
+        if (_gui.TextButton(new Rectangle(x, y, third, row - 4f), EditorTexts.Rotate)) _editor.Rotate(90f);
+        if (_gui.TextButton(new Rectangle(x + third + 4f, y, third, row - 4f), EditorTexts.Duplicate)) _editor.Duplicate(new Vector2(1f, 1f));
+        if (_gui.TextButton(new Rectangle(x + 2 * (third + 4f), y, third, row - 4f), EditorTexts.Delete)) _editor.Delete();
         y += row;
         if (_editor.Selection.Count != 1 || _editor.Selection[0].Group != EditedLevel.Units) return;
         var unit = _editor.Selection[0];
-        _gui.Text(EditorTexts.Graph, new Vector2(x, y + 4f), size, EditorGui.Ink);
+        _gui.Text(_gui.T(EditorTexts.Graph), new Vector2(x, y + 4f), size, EditorGui.Ink);
         var graph = _editor.GraphOf(unit) ?? string.Empty;
         var at = _graphs.IndexOf(graph);
         if (_gui.Button(new Rectangle(x + label, y, field, row - 4f), graph.Length > 0 ? Path.GetFileName(graph) : "—")) _editor.SetGraph(unit, _graphs[(at + 1) % _graphs.Count]);
@@ -480,7 +500,7 @@ internal sealed class EditorScreen : IDisposable
         var size = CheckTextSize(layout);
         var x = r.X + 8f;
         var y = r.Y + 6f;
-        _gui.Text(EditorTexts.Problems, new Vector2(x, y), size * 1.2f, EditorGui.Muted);
+        _gui.Text(_gui.T(EditorTexts.Problems), new Vector2(x, y), size * 1.2f, EditorGui.Muted);
         y += size * 1.6f;
         if (_measures.Length > 0)
         {
@@ -631,7 +651,7 @@ internal sealed class EditorScreen : IDisposable
         if (input.Pressed(KeyboardKey.Tab))
         {
             if (Current is { Passes: true }) Request = EditorRequest.GameView;
-            else Message = EditorTexts.CannotView;
+            else Message = _gui.T(EditorTexts.CannotView);
         }
         if (input.Pressed(KeyboardKey.Delete) || input.Pressed(KeyboardKey.Backspace)) _editor.Delete();
         if (input.Pressed(KeyboardKey.Escape))

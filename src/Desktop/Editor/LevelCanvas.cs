@@ -119,7 +119,7 @@ internal sealed class LevelCanvas : IDisposable
             }
         }
         var hint = MathF.Max(11f, MathF.Min(14f, camera.Viewport.Width / 60f));
-        gui.Text(EditorTexts.Keys, new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
+        gui.Text(gui.T(EditorTexts.Keys), new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
         if (clip) Raylib.EndScissorMode();
     }
 

@@ -47,7 +47,7 @@ internal sealed class MyLevelsScreen
         foreach (var level in _shelf.List())
         {
             _levels.Add(level);
-            _labels.Add(level.Draft ? level.Name + " · " + EditorTexts.Draft : level.Name);
+            _labels.Add(level.Draft ? _gui.F(EditorTexts.Draft, level.Name) : level.Name);
             // A script presses a level's buttons by the level's name.
             _keys.Add(new[] { EditorTexts.PlayHide + " " + level.Name, EditorTexts.PlaySeek + " " + level.Name, EditorTexts.Edit + " " + level.Name });
         }
@@ -60,12 +60,12 @@ internal sealed class MyLevelsScreen
         var row = Math.Clamp(height / 16f, 36f, 64f);
         var margin = 12f;
         var title = row * 0.7f;
-        _gui.Text(EditorTexts.MyLevels, new Vector2(margin, margin), title, EditorGui.Ink);
+        _gui.Text(_gui.T(EditorTexts.MyLevels), new Vector2(margin, margin), title, EditorGui.Ink);
         var buttonWidth = MathF.Min(160f, width * 0.3f);
-        if (_gui.Button(new Rectangle(width - margin - buttonWidth, margin, buttonWidth, row * 0.8f), EditorTexts.Back)) Picked = (Choice.Back, null);
-        if (_gui.Button(new Rectangle(width - 2 * (margin + buttonWidth), margin, buttonWidth, row * 0.8f), EditorTexts.NewOne)) Picked = (Choice.New, null);
+        if (_gui.Button(new Rectangle(width - margin - buttonWidth, margin, buttonWidth, row * 0.8f), _gui.T(EditorTexts.Back), key: EditorTexts.Back)) Picked = (Choice.Back, null);
+        if (_gui.Button(new Rectangle(width - 2 * (margin + buttonWidth), margin, buttonWidth, row * 0.8f), _gui.T(EditorTexts.NewOne), key: EditorTexts.NewOne)) Picked = (Choice.New, null);
         var y = margin * 2 + row;
-        if (_levels.Count == 0) _gui.Text(EditorTexts.NoLevels, new Vector2(margin, y), row * 0.4f, EditorGui.Muted);
+        if (_levels.Count == 0) _gui.Text(_gui.T(EditorTexts.NoLevels), new Vector2(margin, y), row * 0.4f, EditorGui.Muted);
         var small = MathF.Min(110f, width * 0.18f);
         for (var i = 0; i < _levels.Count && y + row < height; i++)
         {
@@ -74,9 +74,9 @@ internal sealed class MyLevelsScreen
             _gui.Text(_labels[i], new Vector2(r.X + 12f, r.Y + (r.Height - row * 0.4f) / 2f), row * 0.4f, _levels[i].Draft ? EditorGui.Muted : EditorGui.Ink);
             var x = r.X + r.Width - 3 * (small + 6f);
             var button = new Rectangle(x, r.Y + 6f, small, r.Height - 12f);
-            if (_gui.Button(button, EditorTexts.PlayHide, enabled: !_levels[i].Draft, key: _keys[i][0])) Picked = (Choice.PlayHide, _levels[i]);
-            if (_gui.Button(button with { X = x + small + 6f }, EditorTexts.PlaySeek, enabled: !_levels[i].Draft, key: _keys[i][1])) Picked = (Choice.PlaySeek, _levels[i]);
-            if (_gui.Button(button with { X = x + 2 * (small + 6f) }, EditorTexts.Edit, key: _keys[i][2])) Picked = (Choice.Edit, _levels[i]);
+            if (_gui.Button(button, _gui.T(EditorTexts.PlayHide), enabled: !_levels[i].Draft, key: _keys[i][0])) Picked = (Choice.PlayHide, _levels[i]);
+            if (_gui.Button(button with { X = x + small + 6f }, _gui.T(EditorTexts.PlaySeek), enabled: !_levels[i].Draft, key: _keys[i][1])) Picked = (Choice.PlaySeek, _levels[i]);
+            if (_gui.Button(button with { X = x + 2 * (small + 6f) }, _gui.T(EditorTexts.Edit), key: _keys[i][2])) Picked = (Choice.Edit, _levels[i]);
             y += row;
         }
     }
