@@ -21,6 +21,8 @@ internal sealed class EditorGui
     public static readonly Color Bad = new(214, 56, 80, 255);
     public static readonly Color Warn = new(214, 140, 30, 255);
 
+    private const string ThemePrefix = "theme.";
+
     private readonly HostFont _font;
     private readonly StringTable _texts;
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
@@ -40,6 +42,17 @@ internal sealed class EditorGui
     public string T(string key) => _texts.Get(key);
 
     public string F(string key, string arg0) => _texts.Format(key, arg0);
+
+    /// <summary>The keys of the themes a level may show under its name ("theme.house", ...), after no theme ("").</summary>
+    public List<string> Themes()
+    {
+        var themes = new List<string> { string.Empty };
+        foreach (var key in _texts.Entries(StringTable.DefaultLanguage).Keys)
+        {
+            if (key.StartsWith(ThemePrefix, StringComparison.Ordinal)) themes.Add(key);
+        }
+        return themes;
+    }
 
     public string F(string key, string arg0, string arg1) => _texts.Format(key, arg0, arg1);
 

@@ -34,6 +34,9 @@ internal sealed class EditorScreen : IDisposable
     private readonly KeptPicture<PaletteKey> _palettePicture = new();
     private readonly string[] _gridLabels;
     private readonly List<string> _paletteLabels;
+
+    /// <summary>The themes a level may name (the string table's keys of them), and none first.</summary>
+    private readonly List<string> _themes;
     private PaletteEntry? _armed;
     private int _grid = 1;
     private bool _heat = true;
@@ -85,6 +88,7 @@ internal sealed class EditorScreen : IDisposable
             PaletteKind.Hider => gui.T(EditorTexts.PlaceHider),
             _ => entry.Label,
         });
+        _themes = gui.Themes();
         _gridLabels = Array.ConvertAll(s_grids, step => gui.F(EditorTexts.Grid, step.ToString(CultureInfo.InvariantCulture)));
     }
 
@@ -446,7 +450,11 @@ internal sealed class EditorScreen : IDisposable
             }
             y += row;
             _gui.Text(_gui.T(EditorTexts.Theme), new Vector2(x, y + 4f), size, EditorGui.Ink);
-            if (_gui.Field(new Rectangle(x + label, y, field, row - 4f), 3, level.Theme) is { } theme) _editor.SetRecord(level.Duration, theme.Trim());
+            var theme = _themes.IndexOf(level.Theme);
+            if (_gui.Button(new Rectangle(x + label, y, field, row - 4f), level.Theme.Length == 0 ? "—" : _gui.T(level.Theme), key: EditorTexts.Theme))
+            {
+                _editor.SetRecord(level.Duration, _themes[(theme + 1) % _themes.Count]);
+            }
             y += row;
             if (level.Contains(ItemRef.RootObject(EditedLevel.FloorObject)))
             {

@@ -118,8 +118,10 @@ internal sealed class LevelCanvas : IDisposable
                 Raylib.DrawCircleLinesV(p, 13f, problem.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn);
             }
         }
-        var hint = MathF.Max(11f, MathF.Min(14f, camera.Viewport.Width / 60f));
-        gui.Text(gui.T(EditorTexts.Keys), new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
+        // The keys in one line along the bottom, as small as it takes to fit.
+        var keys = gui.T(EditorTexts.Keys);
+        var hint = MathF.Min(14f, 14f * (camera.Viewport.Width - 12f) / gui.Width(keys, 14f));
+        gui.Text(keys, new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
         if (clip) Raylib.EndScissorMode();
     }
 

@@ -30,7 +30,7 @@ public sealed class EditedLevelPlayTests : IDisposable
         editor.Place(new PaletteEntry(PaletteKind.Hider, Palette.UnitPrefab, "Hider"), new Vector2(4f, 4f));
         editor.Place(new PaletteEntry(PaletteKind.Hider, Palette.UnitPrefab, "Hider"), new Vector2(-4f, -4.5f));
         foreach (var coin in new[] { new Vector2(-5f, 5f), new Vector2(5f, 5f), new Vector2(-5f, -5f) }) editor.Place(new PaletteEntry(PaletteKind.Coin, Palette.CoinPrefab, "Coin"), coin);
-        editor.SetRecord(8f, "Room");
+        editor.SetRecord(8f, "theme.house");
         return editor.Level;
     }
 
