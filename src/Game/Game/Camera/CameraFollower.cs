@@ -50,6 +50,9 @@ public class CameraFollower : Component
     private Transform? _transform;
     private Vector3 _defaultPosition;
 
+    // Taken when a target is set: finding the main camera walks every loaded scene, too much for every frame.
+    private Engine.Rendering.Camera? _camera;
+
     private readonly Func<float> _getZoom;
     private readonly Action<float> _setZoom;
 
@@ -80,6 +83,7 @@ public class CameraFollower : Component
         transform.Position = _defaultPosition;
         player = target;
         _transform = transform;
+        _camera = Engine.Rendering.Camera.Main;
         _clampedPosition = transform.Position;
         startPos = transform.Position + target.Transform.Position;
         transform.Position = startPos;
@@ -126,7 +130,7 @@ public class CameraFollower : Component
     /// <summary>Where the camera may stand to look at the goal: within the level's limit, as seen below the HUD's band.</summary>
     private Vector3 Framed(Vector3 goal)
     {
-        var camera = Engine.Rendering.Camera.Main;
+        var camera = _camera;
         if (Limit == Vector4.Zero || camera == null || goal.Y <= 0f || Screen.Height <= 0) return goal;
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var pitch = MathF.Asin(Math.Clamp(-Transform.Forward.Y, -1f, 1f));

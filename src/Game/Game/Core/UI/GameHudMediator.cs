@@ -41,6 +41,9 @@ public sealed class GameHudMediator : Mediator<GameHud>
     private readonly Action _onPlaceCountdown;
     private readonly ScreenBox[] _unitBoxes = new ScreenBox[2];
     private bool _firstPlacement;
+
+    // Taken when the HUD is shown: finding the main camera walks every loaded scene, too much for every frame.
+    private Engine.Rendering.Camera? _camera;
     private float _startTime;
 
     public GameHudMediator(bool isHided)
@@ -69,6 +72,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
         _gameManager.COINS_COLLECTED += _onCoinsCollected;
         // After all per-frame work, where the camera stands for the frame drawn.
         _firstPlacement = true;
+        _camera = Engine.Rendering.Camera.Main;
         _timer.POST_TICK += _onPlaceCountdown;
     }
 
@@ -102,7 +106,7 @@ public sealed class GameHudMediator : Mediator<GameHud>
     /// <summary>The countdown kept off the seeker (unit 0) and the player's own unit while it runs.</summary>
     private void PlaceCountdown()
     {
-        var camera = Engine.Rendering.Camera.Main;
+        var camera = _camera;
         if (camera == null) return;
         var seeker = _levelView.Units[0];
         _unitBoxes[0] = UnitOnScreen.Box(camera, seeker.Transform.Position);
