@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Debug;
+using Desktop.Editor;
 using Desktop.Replays;
 using Desktop.Rendering;
 using Desktop.Settings;
@@ -154,6 +155,7 @@ internal sealed class DesktopHost
             log.Info("HideAndSeek started: window " + width + "x" + height + ", content " + runtime.Content.Root + ", data " + runtime.DataDirectory);
 
             using var replays = new ReplayDesk(runtime, log, keepReplays, _options.Replay);
+            using var editing = new EditorDesk(runtime, log, _options, font, audio);
             if (!DebugScenes.TryBuild(_options.Scene, runtime)) launched = GameLauncher.Start(runtime, _options, replays);
 
             var autoPress = AutoPress.For(_options);
@@ -168,6 +170,10 @@ internal sealed class DesktopHost
                 if (replays.Watching)
                 {
                     replays.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else if (editing.Active)
+                {
+                    editing.Draw(renderer, ui, runtime.Screen.Width, runtime.Screen.Height);
                 }
                 else
                 {
@@ -209,7 +215,9 @@ internal sealed class DesktopHost
                 var inSettings = settingsScreen.IsOpen;
                 if (inSettings) settingsScreen.Update(input, runtime.Screen.Width, runtime.Screen.Height);
                 else replays.Update(input, runtime.Screen.Width, runtime.Screen.Height);
-                if (!inSettings && !replays.Watching)
+                // The game also waits at its menu while levels are made and play-tested.
+                if (!inSettings && !replays.Watching) editing.Update(input, runtime.Screen.Width, runtime.Screen.Height);
+                if (!inSettings && !replays.Watching && !editing.Active)
                 {
                     input.Poll(runtime.Input, runtime.Screen.Height);
                     _clock.Advance(_steps.Next());
@@ -248,8 +256,8 @@ internal sealed class DesktopHost
                     startUp.Stop();
                     log.Debug("First frame with the UI drawn " + startUp.ElapsedMilliseconds + " ms after start-up began, frame " + frame);
                 }
-                // The time spent watching, or in the settings, is not owed to the game.
-                if (replays.AfterFrame() || (inSettings && !settingsScreen.IsOpen)) _steps.Skip();
+                // The time spent watching, editing, or in the settings, is not owed to the game.
+                if (replays.AfterFrame() | editing.AfterFrame() || (inSettings && !settingsScreen.IsOpen)) _steps.Skip();
                 stats.EndFrame(renderer.DrawCalls + ui.DrawCalls);
                 if (layers != null && frame >= WarmupFrames) layers.EndFrame(drawn);
                 if (bench == null && stats.Frame == WarmupFrames + AllocationFrames) log.Debug("Frame loop after warm-up: " + stats.Summary());

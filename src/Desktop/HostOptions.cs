@@ -35,6 +35,9 @@ internal sealed record HostOptions
     private static readonly Option<string?> s_dumpSounds = new("--dump-sounds") { Description = "write every sound and music loop into DIR as WAV files and exit, without a window", HelpName = "DIR" };
     private static readonly Option<string?> s_replay = new("--replay") { Description = "watch a replay file first, then play on from the menu", HelpName = "FILE" };
     private static readonly Option<string?> s_bot = new("--bot") { Description = "a bot plays round after round in place of you (still, wander, hider, freeze, seeker)", HelpName = "NAME" };
+    private static readonly Option<string?> s_edit = new("--edit") { Description = "open the level editor on a new level, on a copy of level N of the build, or on the level file FILE", HelpName = "N|FILE", Arity = ArgumentArity.ZeroOrOne };
+    private static readonly Option<string?> s_levelsDirectory = new("--levels-dir") { Description = "keep the levels you make in DIR instead of the data folder's levels folder (DIR may be the content's own folder, for the game's developers)", HelpName = "DIR", CustomParser = ParseFolder };
+    private static readonly Option<string?> s_editScript = new("--edit-script") { Description = "with --edit: drive the editor by the steps in FILE, clicks and keys as a person gives them", HelpName = "FILE" };
     private static readonly Option<string?> s_language = CommandLineRules.OneOf("--language", "the language of the game's texts, kept as the player's choice", "en", "es", "de");
     private static readonly Option<string?> s_textSize = CommandLineRules.OneOf("--text-size", "the text size in percent, kept as the player's choice", "100", "125", "150");
     private static readonly Option<bool> s_safeColours = new("--safe-colours") { Description = "colours told apart without red and green, kept as the player's choice" };
@@ -45,7 +48,7 @@ internal sealed record HostOptions
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "Hide and Seek, the desktop game.",
         s_level, s_scene, s_dataDirectory, s_window, s_fullscreen, s_seed, s_screenshot, s_frames, s_debugPhysics, s_debugNav, s_debugAi,
-        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
+        s_benchFrames, s_benchLayers, s_fixedStep, s_play, s_press, s_dumpSounds, s_bot, s_replay, s_edit, s_levelsDirectory, s_editScript, s_language, s_textSize, s_safeColours, s_contrast, s_vision, s_stats, s_verbose, s_version);
 
     public string? DataDirectory { get; init; }
 
@@ -113,6 +116,15 @@ internal sealed record HostOptions
     /// <summary>A replay to watch before the game.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>What --edit opens: "" a new level, a level number of the build, or a file; null when the editor is not asked for.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>Where the levels the player makes are kept; null keeps them in the data folder's levels folder.</summary>
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>A script of clicks and keys that drives the editor, for tests; null leaves it to the person at the keys.</summary>
+    public string? EditScript { get; init; }
+
     /// <summary>A language code the game's texts come in, over the stored choice.</summary>
     public string? Language { get; init; }
 
@@ -158,6 +170,9 @@ internal sealed record HostOptions
             DumpSounds = result.GetValue(s_dumpSounds),
             Bot = result.GetValue(s_bot),
             Replay = result.GetValue(s_replay),
+            Edit = result.GetResult(s_edit) != null ? result.GetValue(s_edit) ?? string.Empty : null,
+            LevelsDirectory = result.GetValue(s_levelsDirectory),
+            EditScript = result.GetValue(s_editScript),
             Language = result.GetValue(s_language),
             TextSize = result.GetValue(s_textSize) is { } size ? int.Parse(size, CultureInfo.InvariantCulture) : null,
             SafeColours = result.GetValue(s_safeColours),
@@ -199,7 +214,7 @@ internal sealed record HostOptions
     {
         var text = result.Tokens[0].Value;
         if (!string.IsNullOrWhiteSpace(text)) return text;
-        result.AddError("--data-dir expects a folder, got '" + text + "'");
+        result.AddError(((result.Parent as OptionResult)?.Option.Name ?? "--data-dir") + " expects a folder, got '" + text + "'");
         return null;
     }
 

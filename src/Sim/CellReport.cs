@@ -5,9 +5,6 @@ namespace Sim;
 /// <summary>The rounds of one level in one mode, summed up.</summary>
 internal sealed class CellReport
 {
-    /// <summary>z for a two-sided 95% interval.</summary>
-    private const double Z95 = 1.959964;
-
     private PoseHash _replay = PoseHash.New();
 
     public CellReport(int level, bool isHide, string bot)
@@ -82,14 +79,5 @@ internal sealed class CellReport
     }
 
     /// <summary>The Wilson score interval of the win rate at 95%: sound for small counts and rates near 0 or 1.</summary>
-    public (double Low, double High) WinInterval()
-    {
-        if (Rounds == 0) return (0, 1);
-        double n = Rounds;
-        var p = WinRate;
-        var z2 = Z95 * Z95;
-        var centre = (p + z2 / (2 * n)) / (1 + z2 / n);
-        var half = Z95 * Math.Sqrt(p * (1 - p) / n + z2 / (4 * n * n)) / (1 + z2 / n);
-        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
-    }
+    public (double Low, double High) WinInterval() => Game.Bots.WinInterval.Of(Wins, Rounds);
 }

@@ -93,7 +93,7 @@ internal sealed class IndependentRounds
     private RoundResult PlayOne(int round, CellReport cell)
     {
         var bot = BotDriver.Create(cell.Bot, cell.IsHide);
-        using var simulator = new RoundSimulator(SeedOf(_options.Seed, round), cell.Level, cell.IsHide ? bot : null, cell.IsHide ? null : bot, _options.ContentRoot);
+        using var simulator = new RoundSimulator(SeedOf(_options.Seed, round), cell.Level, cell.IsHide ? bot : null, cell.IsHide ? null : bot, _options.ContentRoot, levelFile: _options.LevelFile);
         return simulator.Play(cell.IsHide, nextLevel: null);
     }
 }

@@ -61,7 +61,7 @@ public static class Program
         var seekBot = options.Seek ? BotDriver.Create(options.Bot ?? "seeker", false) : null;
         // Content that cannot be played stops here, before any round; a run with the checks plays all its rounds in this runtime.
         var (first, last) = options.Levels ?? (1, 0);
-        using var simulator = new RoundSimulator(options.Seed, first, hideBot, seekBot, options.ContentRoot);
+        using var simulator = new RoundSimulator(options.Seed, first, hideBot, seekBot, options.ContentRoot, levelFile: options.LevelFile);
         if (last > simulator.LastLevel)
         {
             progressOutput.Write(CommandLineRules.Problem("hns-sim", "--level " + last + " names no level; the build's levels run from 1 to " + simulator.LastLevel));

@@ -35,8 +35,14 @@ internal sealed class RoundSimulator : IDisposable
     private readonly Bot? _seekBot;
     private readonly Func<int>? _frameTicks;
 
-    /// <summary>frameTicks gives each frame's step in ticks (the window's uneven frames, say); by default every frame is 1/60 s.</summary>
-    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null, Func<int>? frameTicks = null)
+    /// <summary>The build index a level file (--file) stands in for.</summary>
+    public const int StandInLevel = 1;
+
+    /// <summary>
+    /// frameTicks gives each frame's step in ticks (the window's uneven frames, say); by default every frame is 1/60 s.
+    /// levelFile, when given, is played in place of level <see cref="StandInLevel"/>.
+    /// </summary>
+    public RoundSimulator(int seed, int firstLevel, Bot? hideBot, Bot? seekBot, string? contentRoot = null, Func<int>? frameTicks = null, string? levelFile = null)
     {
         _hideBot = hideBot;
         _seekBot = seekBot;
@@ -50,6 +56,7 @@ internal sealed class RoundSimulator : IDisposable
             Clock = new StepClock(),
             Seed = seed,
         }, 1f / FramesPerSecond);
+        if (levelFile != null) Runtime.Scenes.ServeInPlace(StandInLevel, levelFile, File.ReadAllBytes(levelFile));
         new GameModel { Level = firstLevel }.Save();
         // The driver joins the start-up object as soon as the main scene is there, before start-up injects the object's components.
         void JoinDriver(Scene scene, LoadSceneMode mode)

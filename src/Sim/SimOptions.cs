@@ -27,11 +27,12 @@ internal sealed record SimOptions
     private static readonly Option<int?> s_jobs = CommandLineRules.WholeNumber("--jobs", "rounds played at once, each in a runtime of its own (default: the machine's cores); a run with the soak's checks plays all its rounds in one runtime, on one core", 1);
     private static readonly Option<string?> s_content = new("--content") { Description = "play the levels of another content folder", HelpName = "DIR" };
     private static readonly Option<string?> s_record = new("--record") { Description = "write each round's replay into DIR", HelpName = "DIR" };
+    private static readonly Option<string?> s_file = new("--file") { Description = "play the level in FILE (one made in the editor, say) in place of level 1, and no other", HelpName = "FILE" };
     private static readonly Option<string?> s_verify = new("--verify") { Description = "replay FILE headless and say whether it plays as recorded (exit 0), otherwise (1), or cannot be played (2); plays nothing else", HelpName = "FILE" };
 
     private static readonly RootCommand s_command = CommandLineRules.Command(
         "hns-sim: whole rounds of the real game played headless by bots, with win rates and figures per level and mode.",
-        s_level, s_mode, s_rounds, s_seed, s_bot, s_jobs, s_soak, s_soakChecks, s_json, s_content, s_record, s_verify);
+        s_level, s_mode, s_rounds, s_seed, s_bot, s_jobs, s_soak, s_soakChecks, s_json, s_content, s_record, s_file, s_verify);
 
     /// <summary>The first and last level to play; null plays every level of the build list.</summary>
     public (int First, int Last)? Levels { get; init; }
@@ -60,6 +61,9 @@ internal sealed record SimOptions
     /// <summary>Where each round's replay is written; null keeps none.</summary>
     public string? RecordFolder { get; init; }
 
+    /// <summary>A level file played in place of level 1, the only level played; null plays the build's.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>A replay to check instead of playing rounds.</summary>
     public string? VerifyFile { get; init; }
 
@@ -75,10 +79,13 @@ internal sealed record SimOptions
         if (CommandLineRules.Parse(s_command, args) is not { } result) return new SimOptions { ShowHelp = true };
         var mode = result.GetValue(s_mode);
         var soak = result.GetValue(s_soak);
+        var file = result.GetValue(s_file);
+        if (file != null && (soak || result.GetValue(s_level) != null)) throw new ArgumentException("--file plays its own level only; leave out --level and --soak");
         return new SimOptions
         {
             // A soak goes round every level and both modes, whatever else is asked.
-            Levels = soak || result.GetValue(s_level) is not { } level || !CommandLineRules.TryLevels(level, out var levels) ? null : levels,
+            Levels = file != null ? (RoundSimulator.StandInLevel, RoundSimulator.StandInLevel) : soak || result.GetValue(s_level) is not { } level || !CommandLineRules.TryLevels(level, out var levels) ? null : levels,
+            LevelFile = file,
             Hide = soak || mode != "seek",
             Seek = soak || mode != "hide",
             Rounds = result.GetValue(s_rounds),

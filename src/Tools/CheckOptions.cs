@@ -40,6 +40,12 @@ internal sealed record CheckOptions
 
     private static readonly Option<(int First, int Last)?> s_level = CommandLineRules.Levels("--level", "check only these levels of the build (made levels included), each alone and from the main scene, beside the content's files");
 
+    private static readonly Option<string?> s_file = new("--file")
+    {
+        Description = "check the level in FILE (one made in the editor, say) in place of level 1, alone and from the main scene, beside the content's files",
+        HelpName = "FILE",
+    };
+
     private static readonly Option<bool> s_metrics = new("--metrics")
     {
         Description = "check and measure the levels of the build alone (those of --level, or the build list's), nothing else, and print their measures",
@@ -73,6 +79,9 @@ internal sealed record CheckOptions
     /// <summary>The first and last level to check; null: every scene of the build list and every other scene.</summary>
     public (int First, int Last)? Levels { get; init; }
 
+    /// <summary>A level file checked in place of level 1, and no other level; null checks the build's.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>Only the levels: their rules and measures.</summary>
     public bool MetricsOnly { get; init; }
 
@@ -94,7 +103,8 @@ internal sealed record CheckOptions
             ContentRoot = result.GetValue(s_content),
             Fuzz = result.GetResult(s_fuzz) != null ? result.GetValue(s_fuzz) : null,
             Kill = result.GetResult(s_kill) != null ? result.GetValue(s_kill) : null,
-            Levels = result.GetValue(s_level),
+            Levels = result.GetValue(s_file) != null ? (ContentCheck.StandInLevel, ContentCheck.StandInLevel) : result.GetValue(s_level),
+            LevelFile = result.GetValue(s_file),
             MetricsOnly = result.GetValue(s_metrics),
             JsonPath = result.GetValue(s_json),
             Drawn = result.GetValue(s_drawn),
@@ -105,7 +115,7 @@ internal sealed record CheckOptions
     {
         var command = CommandLineRules.Command(
             "hns-check: every content file checked headless the way the game loads it; exits 1 on any problem.",
-            s_content, s_level, s_metrics, s_json, s_fuzz, s_drawn, s_kill);
+            s_content, s_level, s_file, s_metrics, s_json, s_fuzz, s_drawn, s_kill);
         command.Validators.Add(result =>
         {
             var content = result.GetResult(s_content) is { Tokens: [{ } token, ..] } ? token.Value : null;
@@ -118,6 +128,7 @@ internal sealed record CheckOptions
                 result.AddError("--level, --metrics and --json check the content's levels: they do not go with --fuzz or --kill-test");
             }
             else if (result.GetResult(s_drawn) != null && result.GetResult(s_fuzz) == null) result.AddError("--drawn goes with --fuzz");
+            else if (result.GetResult(s_file) != null && (result.GetResult(s_level) != null || result.GetResult(s_kill) != null || result.GetResult(s_fuzz) != null)) result.AddError("--file checks its own level only: it does not go with --level, --fuzz or --kill-test");
         });
         return command;
     }

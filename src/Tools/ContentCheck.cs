@@ -30,19 +30,24 @@ public static class ContentCheck
     /// <summary>The content folders of assets, each file loaded through its kind's loader.</summary>
     private static readonly string[] s_assetKinds = { "graphs", "clips", "materials", "meshes" };
 
+    /// <summary>The build index a level file (--file) stands in for.</summary>
+    public const int StandInLevel = 1;
+
     /// <summary>Frames the main scene gets to load a level and open the menu.</summary>
     private const int MenuFrames = 120;
 
     /// <param name="levels">Only these levels, shipped or made, beside the content's files and the main scene; null: every scene.</param>
     /// <param name="levelsOnly">Checks and measures the levels alone (--metrics), nothing else: those given, or the build list's.</param>
     /// <param name="jsonPath">Where to write each level's measures and problems for tools (--json); null: nowhere.</param>
-    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null, bool levelsOnly = false, string? jsonPath = null)
+    /// <param name="levelFile">A level file checked in place of level <see cref="StandInLevel"/> (--file); null: none.</param>
+    public static int Run(string? contentRoot, TextWriter output, (int First, int Last)? levels = null, bool levelsOnly = false, string? jsonPath = null, string? levelFile = null)
     {
         // One folder per run: tests run several checks at once in one process.
         var dataDirectory = Path.Combine(Path.GetTempPath(), "hns-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var checker = new Checker(contentRoot, dataDirectory, output, levels);
+            var standIn = levelFile != null ? (levelFile, File.ReadAllBytes(levelFile)) : ((string, byte[])?)null;
+            var checker = new Checker(contentRoot, dataDirectory, output, levels, standIn);
             var problems = checker.Run(levelsOnly);
             if (jsonPath != null) File.WriteAllBytes(jsonPath, ContentWriter.Write(new CheckReportFile { levels = checker.Levels.ToArray() }, indented: true));
             return problems;
@@ -59,14 +64,16 @@ public static class ContentCheck
         private readonly string _dataDirectory;
         private readonly TextWriter _output;
         private readonly (int First, int Last)? _range;
+        private readonly (string Path, byte[] File)? _standIn;
         private readonly List<GeneratedLevel> _made = new();
         private readonly List<CheckedLevel> _levels = new();
         private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
         private int _problems;
         private float _checkMilliseconds;
 
-        public Checker(string? contentRoot, string dataDirectory, TextWriter output, (int First, int Last)? levels)
+        public Checker(string? contentRoot, string dataDirectory, TextWriter output, (int First, int Last)? levels, (string Path, byte[] File)? standIn)
         {
+            _standIn = standIn;
             _contentRoot = contentRoot;
             _dataDirectory = dataDirectory;
             _output = output;
@@ -378,7 +385,9 @@ public static class ContentCheck
         private HeadlessHost NewHost()
         {
             if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
-            return new HeadlessHost(new RuntimeOptions { ContentRoot = _contentRoot, DataDirectory = _dataDirectory });
+            var host = new HeadlessHost(new RuntimeOptions { ContentRoot = _contentRoot, DataDirectory = _dataDirectory });
+            if (_standIn is var (path, file)) host.Runtime.Scenes.ServeInPlace(StandInLevel, path, file);
+            return host;
         }
 
         private void Report(string file, string what) => Report(file + ": " + what);

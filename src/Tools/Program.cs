@@ -14,7 +14,7 @@ public static class Program
     {
         if (options.Fuzz is { } fuzz) return Tools.Fuzz.ContentFuzz.Run(fuzz.Cases, fuzz.Seed, options.ContentRoot, fuzz.Keep, options.Drawn, Console.Out) == 0 ? 0 : 1;
         if (options.Kill is { } kill) return Kill(kill.Runs, kill.Game);
-        var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.Levels, options.MetricsOnly, options.JsonPath);
+        var problems = ContentCheck.Run(options.ContentRoot, Console.Out, options.Levels, options.MetricsOnly, options.JsonPath, options.LevelFile);
         Console.Out.WriteLine(problems == 0 ? "hns-check: all content is sound" : "hns-check: " + problems + " problem(s)");
         return problems == 0 ? 0 : 1;
     }

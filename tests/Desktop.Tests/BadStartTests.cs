@@ -44,7 +44,7 @@ public sealed class BadStartTests(ITestOutputHelper output) : ScratchFolderTests
         { Setup.ComponentTypeOfAMillionLetters, 0, "no component type \"" + new string('G', 119) + "…\"" },
         { Setup.LevelListedFirst, 0, "content/build.json: the first entry, scenes/Level1.json, is not the main scene (it has no GameStartBehaviour)" },
         { Setup.LevelWithoutRecord, 0, "Level 2 cannot be played: scenes/Showcase.json: the first root object " },
-        { Setup.UnknownButton, 2, "--press: no button is named 'NoSuchButton'; the buttons are BtnBack, BtnBodies, BtnHats, BtnHide, BtnMap, BtnNext, BtnPause, BtnPrevious, BtnQuit, BtnReplay, BtnRestart, BtnResume, BtnSeek, BtnSettings, BtnShop, Cell, Finale" },
+        { Setup.UnknownButton, 2, "--press: no button is named 'NoSuchButton'; the buttons are BtnBack, BtnBodies, BtnEdit, BtnHats, BtnHide, BtnMap, BtnMyLevels, BtnNext, BtnPause, BtnPrevious, BtnQuit, BtnReplay, BtnRestart, BtnResume, BtnSeek, BtnSettings, BtnShop, Cell, Finale" },
         { Setup.UnknownBot, 2, "--bot: unknown bot 'zzz'; the bots are still, wander, hider, freeze, seeker" },
     };
 

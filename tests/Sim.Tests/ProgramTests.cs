@@ -16,6 +16,8 @@ public sealed class ProgramTests : IDisposable
         { "no content folder", "--content /nonexistent-hns-content", 2, "hns-sim: --content expects a content folder, got '/nonexistent-hns-content', which is no folder" },
         { "an unknown bot", "--bot zzz", 2, "hns-sim: --bot: unknown bot 'zzz'; the bots are still, wander, hider, freeze, seeker" },
         { "a broken main scene", "--content CONTENT scenes/Main.json {", 1, "hns-sim: the menu did not open within 1200 frames: Scene scenes/Main.json could not be loaded: content/scenes/Main.json: not valid JSON" },
+        { "a level file beside --level", "--file FILE --level 2", 2, "hns-sim: --file plays its own level only; leave out --level and --soak" },
+        { "a level file that does not read", "--file FILE --rounds 1", 1, "hns-sim: the menu did not open within 1200 frames: Scene FILE could not be loaded: FILE: not valid JSON at line 1, character 2" },
         { "a level listed first", "--content CONTENT build.json {\"scenes\":[\"scenes/Level1.json\",\"scenes/Main.json\"]}", 1, "hns-sim: content/build.json: the first entry, scenes/Level1.json, is not the main scene" },
     };
 
@@ -39,7 +41,7 @@ public sealed class ProgramTests : IDisposable
         var code = Program.Run(args, output, errors, progressInPlace: false);
 
         Assert.True(code == exitCode, why + " exited with " + code + ":\n" + output + errors);
-        Assert.StartsWith(message, errors.ToString());
+        Assert.StartsWith(message.Replace("FILE", file, StringComparison.Ordinal), errors.ToString());
         Assert.DoesNotContain("   at ", errors.ToString());
         Assert.Equal(string.Empty, output.ToString());
     }

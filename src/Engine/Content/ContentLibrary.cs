@@ -48,8 +48,9 @@ public sealed partial class ContentLibrary
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
-    /// <summary>How messages name a content file: the content folder's own name, then the path inside it ("content/scenes/Main.json").</summary>
-    public string DisplayPath(string relativePath) => Path.GetFileName(Root) + "/" + relativePath.Replace('\\', '/');
+    /// <summary>How messages name a content file: the content folder's own name, then the path inside it ("content/scenes/Main.json"); a file from elsewhere (a level the player made) by its own full path.</summary>
+    public string DisplayPath(string relativePath) =>
+        Path.IsPathRooted(relativePath) ? relativePath : Path.GetFileName(Root) + "/" + relativePath.Replace('\\', '/');
 
     /// <summary>
     /// Parses a JSON file of the content folder, comments and trailing commas allowed. A missing or malformed file

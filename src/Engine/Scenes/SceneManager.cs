@@ -20,6 +20,7 @@ public sealed class SceneManager
     private readonly List<PendingOperation> _pending = new();
     private readonly List<PendingOperation> _processing = new();
     private Scene? _active;
+    private StandIn? _standIn;
 
     /// <param name="newScene">Makes an empty scene (name, path, build index) that belongs to the manager's runtime.</param>
     internal SceneManager(ContentLibrary content, Lifecycle lifecycle, NavigationSystem navigation, LogSink log, Func<string, string, int, Scene> newScene)
@@ -50,10 +51,18 @@ public sealed class SceneManager
 
     public string GetScenePathByBuildIndex(int buildIndex)
     {
+        if (_standIn is { } standIn && standIn.BuildIndex == buildIndex) return standIn.Path;
         var list = _content.BuildList;
         if ((uint)buildIndex < (uint)list.Count) return list[buildIndex];
         return Generates(buildIndex) ? _content.GeneratedScenes!.PathOf(buildIndex) : string.Empty;
     }
+
+    /// <summary>
+    /// From now on the build index names the scene file given instead of its own, under the path given, so that a
+    /// scene that is not in the build (a level being edited, a player's own) plays through the very path the build's
+    /// scenes take. One index at a time; the build's own scene returns with a new scene manager.
+    /// </summary>
+    public void ServeInPlace(int buildIndex, string path, byte[] file) => _standIn = new StandIn(buildIndex, path, file);
 
     /// <summary>The scene name for a path: its file name without extension.</summary>
     public static string NameFromPath(string path) => System.IO.Path.GetFileNameWithoutExtension(path);
@@ -172,7 +181,7 @@ public sealed class SceneManager
         var scene = _newScene(NameFromPath(path), path, op.BuildIndex);
         try
         {
-            var file = op.File ?? (op.FilePath == null && Generates(op.BuildIndex) ? Generate(op.BuildIndex, path) : null);
+            var file = op.File ?? (op.FilePath != null ? null : _standIn is { } standIn && standIn.BuildIndex == op.BuildIndex ? standIn.File : Generates(op.BuildIndex) ? Generate(op.BuildIndex, path) : null);
             if (file != null) _content.BuildScene(scene, file);
             else _content.BuildScene(scene);
         }
@@ -244,6 +253,8 @@ public sealed class SceneManager
         }
         return -1;
     }
+
+    private sealed record StandIn(int BuildIndex, string Path, byte[] File);
 
     private readonly record struct PendingOperation(int BuildIndex, string Request, LoadSceneMode Mode, Scene? UnloadTarget, string? FilePath, byte[]? File)
     {

@@ -66,7 +66,7 @@ internal static class LevelWriter
     }
 
     /// <summary>The static walls and furniture drawn as one mesh per material and 12 m cell; their colliders stay.</summary>
-    private static SceneObjectFile Combiner()
+    public static SceneObjectFile Combiner()
     {
         var combine = new List<FieldValues>();
         foreach (var root in new[] { "Walls", "Furniture" })

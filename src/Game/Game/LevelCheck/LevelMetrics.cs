@@ -61,8 +61,9 @@ public sealed class LevelMetrics
         var metrics = new LevelMetrics(level, floor, obstacles, sight, m);
         var seeker = level.Units[0].Position;
         m.seekerReach = SightReach(level.Units[0]);
-        metrics.MeasureHiddenFloor();
+        var hidden = metrics.MeasureHiddenFloor();
         metrics.MeasureSeekerStart(seeker);
+        report.Sight = metrics.Sight(hidden);
         metrics.MeasureHiders(seeker, report);
         metrics.MeasureCoins(seeker, report);
         metrics.MeasureCover(level.Units[1].Position, speed);
@@ -81,7 +82,7 @@ public sealed class LevelMetrics
     }
 
     /// <summary>Each sample seen from under a tenth of the samples is well hidden; touching ones (corners included) make a pocket.</summary>
-    private void MeasureHiddenFloor()
+    private bool[] MeasureHiddenFloor()
     {
         var counts = _sight.CountSeen();
         var threshold = HiddenShare * _sight.Count;
@@ -94,6 +95,15 @@ public sealed class LevelMetrics
         }
         _measures.hiddenShare = (float)hiddenCount / _sight.Count;
         _measures.hiddenPockets = CountPockets(hidden);
+        return hidden;
+    }
+
+    /// <summary>The samples with what the seeker's start sees at any range (as <see cref="MeasureSeekerStart"/> leaves it) and the well-hidden ones.</summary>
+    private FloorSight Sight(bool[] hidden)
+    {
+        var points = new Vector2[_sight.Count];
+        for (var i = 0; i < points.Length; i++) points[i] = _sight[i];
+        return new FloorSight(points, (bool[])_seen.Clone(), hidden);
     }
 
     private int CountPockets(bool[] hidden)

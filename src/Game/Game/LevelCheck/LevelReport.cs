@@ -9,6 +9,9 @@ public sealed class LevelReport
 
     public LevelMeasures Measures { get; } = new();
 
+    /// <summary>The floor's sight samples, for a heat map; null when the level has too few units or no reachable floor to measure.</summary>
+    public FloorSight? Sight { get; set; }
+
     /// <summary>No error: the level plays as meant (warnings may remain).</summary>
     public bool Passes
     {
