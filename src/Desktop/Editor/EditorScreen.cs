@@ -19,6 +19,9 @@ internal sealed class EditorScreen : IDisposable
     /// <summary>A press that moves less than this many pixels is a click, not a drag.</summary>
     private const float DragPixels = 4f;
 
+    /// <summary>The most lines one problem takes in the checker's panel.</summary>
+    private const int ProblemLines = 3;
+
     private readonly LevelEditor _editor;
     private readonly Engine.Diagnostics.LogSink _log;
     private readonly LevelCanvas _canvas;
@@ -30,7 +33,8 @@ internal sealed class EditorScreen : IDisposable
     private readonly EditorCamera _camera = new();
     private readonly EditorGui _gui;
     private readonly List<ItemRef> _boxed = new();
-    private readonly List<string> _problemLines = new();
+    // Each problem's text broken into lines, with the problem each line belongs to.
+    private readonly List<(int Problem, string Text)> _problemLines = new();
     private readonly KeptPicture<PaletteKey> _palettePicture = new();
     private readonly string[] _gridLabels;
     private readonly List<string> _paletteLabels;
@@ -240,7 +244,7 @@ internal sealed class EditorScreen : IDisposable
         _measures = string.Empty;
         if (current != null)
         {
-            foreach (var problem in current.Problems) _problemLines.Add(Fit(problem.Text, layout.Check.Width - 16f, size));
+            for (var i = 0; i < current.Problems.Count; i++) Wrap(i, current.Problems[i].Text, layout.Check.Width - 16f, size);
             status = current.Passes ? (current.Problems.Count == 0 ? _gui.T(EditorTexts.NoProblems) : _gui.F(EditorTexts.NoErrors, current.Problems.Count.ToString(CultureInfo.InvariantCulture))) : _gui.F(EditorTexts.CannotPlay, current.FirstError ?? string.Empty);
             if (current.Measures is { } m && current.Sight != null)
             {
@@ -525,12 +529,16 @@ internal sealed class EditorScreen : IDisposable
         var current = Current;
         for (var i = 0; i < _problemLines.Count && y + size < r.Y + r.Height; i++)
         {
-            var line = new Rectangle(r.X + 4f, y - 2f, r.Width - 8f, size * 1.4f);
-            var problem = current != null && i < current.Problems.Count ? current.Problems[i] : null;
+            var (index, text) = _problemLines[i];
+            var first = i == 0 || _problemLines[i - 1].Problem != index;
+            // A problem's lines after its first stand closer, so each problem reads as one block.
+            if (first && i > 0) y += size * 0.35f;
+            var line = new Rectangle(r.X + 4f, y - 2f, r.Width - 8f, size * 1.3f);
+            var problem = current != null && index < current.Problems.Count ? current.Problems[index] : null;
             var color = problem?.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn;
-            if (_gui.Line(line, _problemLines[i], size, EditorGui.Ink) && problem != null) Show(problem);
+            if (_gui.Line(line, text, size, EditorGui.Ink) && problem != null) Show(problem);
             Raylib.DrawRectangleV(new Vector2(line.X, line.Y), new Vector2(3f, line.Height), color);
-            y += size * 1.5f;
+            y += size * 1.3f;
         }
     }
 
@@ -539,6 +547,36 @@ internal sealed class EditorScreen : IDisposable
     {
         if (problem.Item is { IsRoot: false } item && _editor.Level.Contains(item)) _editor.Select(item, add: false);
         if (problem.Position is { } at) _camera.Centre = at;
+    }
+
+    /// <summary>
+    /// A problem's text broken at spaces into lines of the width, at most <see cref="ProblemLines"/> of them (the last
+    /// cut with an ellipsis), so that a problem reads whole in the panel; made when the panel's labels are.
+    /// </summary>
+    private void Wrap(int problem, string text, float width, float size)
+    {
+        var start = _problemLines.Count;
+        var line = string.Empty;
+        foreach (var word in text.Split(' '))
+        {
+            var joined = line.Length == 0 ? word : line + " " + word;
+            if (line.Length == 0 || _gui.Width(joined, size) <= width)
+            {
+                line = joined;
+                continue;
+            }
+            if (_problemLines.Count - start == ProblemLines - 1) break;
+            _problemLines.Add((problem, line));
+            line = word;
+        }
+        var rest = line;
+        if (_problemLines.Count - start == ProblemLines - 1)
+        {
+            var used = 0;
+            for (var i = start; i < _problemLines.Count; i++) used += _problemLines[i].Text.Length + 1;
+            rest = text.Length > used ? text[used..] : line;
+        }
+        _problemLines.Add((problem, Fit(rest, width, size)));
     }
 
     /// <summary>The text cut to the width with an ellipsis; made when the panel's labels are.</summary>
