@@ -60,7 +60,8 @@ internal sealed class EditorScreen : IDisposable
     private bool _statusIsProblem;
     private Vector2 _lastMouse;
     private string _status = string.Empty;
-    private string _measures = string.Empty;
+    private readonly List<string> _measureLines = new();
+    private readonly List<string> _wrapped = new();
     private string _selectionLabel = string.Empty;
     private string _durationText = string.Empty;
     private string _floorText = string.Empty;
@@ -241,14 +242,18 @@ internal sealed class EditorScreen : IDisposable
         var current = Current;
         var size = CheckTextSize(layout);
         var status = _gui.T(EditorTexts.Checking);
-        _measures = string.Empty;
+        _measureLines.Clear();
         if (current != null)
         {
-            for (var i = 0; i < current.Problems.Count; i++) Wrap(i, current.Problems[i].Text, layout.Check.Width - 16f, size);
+            for (var i = 0; i < current.Problems.Count; i++)
+            {
+                Wrap(current.Problems[i].Text, layout.Check.Width - 16f, size, ProblemLines, _wrapped);
+                foreach (var line in _wrapped) _problemLines.Add((i, line));
+            }
             status = current.Passes ? (current.Problems.Count == 0 ? _gui.T(EditorTexts.NoProblems) : _gui.F(EditorTexts.NoErrors, current.Problems.Count.ToString(CultureInfo.InvariantCulture))) : _gui.F(EditorTexts.CannotPlay, current.FirstError ?? string.Empty);
             if (current.Measures is { } m && current.Sight != null)
             {
-                _measures = Fit(Measures(m), layout.Check.Width - 16f, size);
+                Wrap(Measures(m), layout.Check.Width - 16f, size, ProblemLines, _measureLines);
             }
         }
         var statusSize = StatusTextSize(layout);
@@ -514,11 +519,13 @@ internal sealed class EditorScreen : IDisposable
         var y = r.Y + 6f;
         _gui.Text(_gui.T(EditorTexts.Problems), new Vector2(x, y), size * 1.2f, EditorGui.Muted);
         y += size * 1.6f;
-        if (_measures.Length > 0)
+        foreach (var line in _measureLines)
         {
-            _gui.Text(_measures, new Vector2(x, y), size, EditorGui.Ink);
-            y += size * 1.5f;
+            _gui.Text(line, new Vector2(x, y), size, EditorGui.Ink);
+            y += size * 1.3f;
         }
+        // A little room between the figures and what comes under them.
+        if (_measureLines.Count > 0) y += size * 0.2f;
         if (_balanceHide.Length > 0)
         {
             _gui.Text(_balanceHide, new Vector2(x, y), size, EditorGui.Ink);
@@ -550,13 +557,14 @@ internal sealed class EditorScreen : IDisposable
     }
 
     /// <summary>
-    /// A problem's text broken at spaces into lines of the width, at most <see cref="ProblemLines"/> of them (the last
-    /// cut with an ellipsis), so that a problem reads whole in the panel; made when the panel's labels are.
+    /// The text broken at spaces into lines of the width, at most <paramref name="maxLines"/> of them (the last cut
+    /// with an ellipsis), so that a problem or the figures read whole in the panel; made when the panel's labels are.
     /// </summary>
-    private void Wrap(int problem, string text, float width, float size)
+    private void Wrap(string text, float width, float size, int maxLines, List<string> into)
     {
-        var start = _problemLines.Count;
+        into.Clear();
         var line = string.Empty;
+        var used = 0;
         foreach (var word in text.Split(' '))
         {
             var joined = line.Length == 0 ? word : line + " " + word;
@@ -565,18 +573,13 @@ internal sealed class EditorScreen : IDisposable
                 line = joined;
                 continue;
             }
-            if (_problemLines.Count - start == ProblemLines - 1) break;
-            _problemLines.Add((problem, line));
+            if (into.Count == maxLines - 1) break;
+            into.Add(line);
+            used += line.Length + 1;
             line = word;
         }
-        var rest = line;
-        if (_problemLines.Count - start == ProblemLines - 1)
-        {
-            var used = 0;
-            for (var i = start; i < _problemLines.Count; i++) used += _problemLines[i].Text.Length + 1;
-            rest = text.Length > used ? text[used..] : line;
-        }
-        _problemLines.Add((problem, Fit(rest, width, size)));
+        // The last line room is left for takes the rest of the text, cut to the width.
+        into.Add(Fit(into.Count == maxLines - 1 ? text[used..] : line, width, size));
     }
 
     /// <summary>The text cut to the width with an ellipsis; made when the panel's labels are.</summary>
