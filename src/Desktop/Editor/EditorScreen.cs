@@ -72,8 +72,9 @@ internal sealed class EditorScreen : IDisposable
     private BalanceRun? _balance;
     private int _balanceVersion;
     private int _balanceSeen = -1;
-    private string _balanceHide = string.Empty;
-    private string _balanceSeek = string.Empty;
+    private readonly List<string> _balanceLines = new();
+    private float _checkTextWidth;
+    private float _checkTextSize;
 
     public EditorScreen(LevelEditor editor, PrefabShapes shapes, List<PaletteEntry> palette, List<string> graphs, string contentRoot, LevelShelf shelf, EditorGui gui, Engine.Diagnostics.LogSink log)
     {
@@ -230,6 +231,10 @@ internal sealed class EditorScreen : IDisposable
         _labelsVersion = version;
         _labelsSelection = selection;
         _labelsSize = width * 65536 + height;
+        _checkTextWidth = layout.Check.Width - 16f;
+        _checkTextSize = CheckTextSize(layout);
+        // The balance's lines are broken again for the panel as it now stands.
+        _balanceSeen = -1;
         _labelsMessage = message;
         var level = _editor.Level;
         _durationText = level.Duration.ToString("0.##", CultureInfo.InvariantCulture);
@@ -342,15 +347,21 @@ internal sealed class EditorScreen : IDisposable
         var seen = hidePlayed * 1000 + seekPlayed + (failure == null ? 0 : 1_000_000);
         if (seen == _balanceSeen) return;
         _balanceSeen = seen;
+        _balanceLines.Clear();
         if (failure != null)
         {
-            _balanceHide = _gui.T(EditorTexts.Balance) + ": " + failure;
-            _balanceSeek = string.Empty;
+            AddBalanceLines(_gui.T(EditorTexts.Balance) + ": " + failure);
             return;
         }
         var stale = _balanceVersion != _editor.History.Version ? " " + _gui.T(EditorTexts.Earlier) : string.Empty;
-        _balanceHide = Rate(EditorTexts.BalanceHide, hideWins, hidePlayed) + stale;
-        _balanceSeek = Rate(EditorTexts.BalanceSeek, seekWins, seekPlayed) + stale;
+        AddBalanceLines(Rate(EditorTexts.BalanceHide, hideWins, hidePlayed) + stale);
+        AddBalanceLines(Rate(EditorTexts.BalanceSeek, seekWins, seekPlayed) + stale);
+    }
+
+    private void AddBalanceLines(string text)
+    {
+        Wrap(text, _checkTextWidth, _checkTextSize, ProblemLines, _wrapped);
+        _balanceLines.AddRange(_wrapped);
     }
 
     /// <summary>"Hide: the player wins 57% (95%: 47–66%) of 100", and while the rounds go on "of 37 / 100".</summary>
@@ -526,13 +537,12 @@ internal sealed class EditorScreen : IDisposable
         }
         // A little room between the figures and what comes under them.
         if (_measureLines.Count > 0) y += size * 0.2f;
-        if (_balanceHide.Length > 0)
+        foreach (var line in _balanceLines)
         {
-            _gui.Text(_balanceHide, new Vector2(x, y), size, EditorGui.Ink);
-            y += size * 1.4f;
-            _gui.Text(_balanceSeek, new Vector2(x, y), size, EditorGui.Ink);
-            y += size * 1.5f;
+            _gui.Text(line, new Vector2(x, y), size, EditorGui.Ink);
+            y += size * 1.3f;
         }
+        if (_balanceLines.Count > 0) y += size * 0.2f;
         var current = Current;
         for (var i = 0; i < _problemLines.Count && y + size < r.Y + r.Height; i++)
         {
