@@ -26,11 +26,18 @@ internal sealed class LevelCanvas : IDisposable
     private static readonly Color s_coin = new(255, 200, 61, 255);
     private static readonly Color s_seen = new(255, 120, 40, 110);
     private static readonly Color s_hidden = new(40, 110, 255, 130);
+    private static readonly Color s_keysBand = new(246, 244, 252, 215);
 
     private static readonly List<FieldValues> s_noComponents = new();
 
     private readonly PrefabShapes _shapes;
     private readonly KeptPicture<Key> _picture = new();
+
+    // The keys' hint as last laid out: the text and the width it was broken for, and its lines and letter size.
+    private string _keysText = string.Empty;
+    private float _keysWidth;
+    private string[] _keyLines = Array.Empty<string>();
+    private float _keySize;
 
     public LevelCanvas(PrefabShapes shapes) => _shapes = shapes;
 
@@ -118,11 +125,41 @@ internal sealed class LevelCanvas : IDisposable
                 Raylib.DrawCircleLinesV(p, 13f, problem.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn);
             }
         }
-        // The keys in one line along the bottom, as small as it takes to fit.
-        var keys = gui.T(EditorTexts.Keys);
-        var hint = MathF.Min(14f, 14f * (camera.Viewport.Width - 12f) / gui.Width(keys, 14f));
-        gui.Text(keys, new Vector2(camera.Viewport.X + 6f, camera.Viewport.Y + camera.Viewport.Height - hint - 4f), hint, EditorGui.Muted);
+        DrawKeys(camera, gui);
         if (clip) Raylib.EndScissorMode();
+    }
+
+    /// <summary>The keys along the bottom of the view: in one line where it reads, else in two, as small as it takes to fit.</summary>
+    private void DrawKeys(EditorCamera camera, EditorGui gui)
+    {
+        var keys = gui.T(EditorTexts.Keys);
+        var width = camera.Viewport.Width - 12f;
+        if (!ReferenceEquals(keys, _keysText) || width != _keysWidth) LayOutKeys(keys, width, gui);
+        var y = camera.Viewport.Y + camera.Viewport.Height - 4f - _keyLines.Length * _keySize * 1.2f;
+        // On a band of its own, so that the level drawn under it does not muddle the letters.
+        Raylib.DrawRectangleRec(new Rectangle(camera.Viewport.X, y - 3f, camera.Viewport.Width, camera.Viewport.Y + camera.Viewport.Height - y + 3f), s_keysBand);
+        foreach (var line in _keyLines)
+        {
+            gui.Text(line, new Vector2(camera.Viewport.X + 6f, y), _keySize, EditorGui.Muted);
+            y += _keySize * 1.2f;
+        }
+    }
+
+    private void LayOutKeys(string keys, float width, EditorGui gui)
+    {
+        const float Size = 14f;
+        const float Readable = 12f;
+        (_keysText, _keysWidth) = (keys, width);
+        var one = Size * width / gui.Width(keys, Size);
+        var split = keys.IndexOf(" · ", keys.Length / 2, StringComparison.Ordinal);
+        if (one >= Readable || split < 0)
+        {
+            (_keyLines, _keySize) = (new[] { keys }, MathF.Min(Size, one));
+            return;
+        }
+        _keyLines = new[] { keys[..split], keys[(split + 3)..] };
+        var widest = MathF.Max(gui.Width(_keyLines[0], Size), gui.Width(_keyLines[1], Size));
+        _keySize = MathF.Min(Size, Size * width / widest);
     }
 
     /// <summary>The topmost placed object under the ground point: units and coins over doors, furniture and walls.</summary>
