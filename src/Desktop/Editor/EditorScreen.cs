@@ -45,6 +45,9 @@ internal sealed class EditorScreen : IDisposable
     private int _grid = 1;
     private bool _heat = true;
     private float _paletteScroll;
+
+    // The first of the problems' lines the checker's panel shows: the wheel over the panel scrolls a long list.
+    private int _problemScroll;
     private Vector2? _pressAt;
     private Vector2 _pressGround;
     private bool _dragging;
@@ -141,7 +144,7 @@ internal sealed class EditorScreen : IDisposable
         DrawTools(layout);
         DrawPalette(layout, input);
         DrawInspector(layout);
-        DrawCheck(layout);
+        DrawCheck(layout, input);
         if (!_gui.Took) HandleView(input);
         if (!_gui.Typing) HandleKeys(input);
     }
@@ -521,10 +524,12 @@ internal sealed class EditorScreen : IDisposable
         return w >= 1f && d >= 1f && w <= 500f && d <= 500f ? new Vector2(w, d) : null;
     }
 
-    private void DrawCheck(EditorLayout layout)
+    private void DrawCheck(EditorLayout layout, IEditorInput input)
     {
         var r = layout.Check;
         _gui.Panel(r);
+        if (input.Wheel != 0f && Raylib.CheckCollisionPointRec(input.Mouse, r)) _problemScroll -= Math.Sign(input.Wheel) * ProblemLines;
+        _problemScroll = Math.Clamp(_problemScroll, 0, Math.Max(0, _problemLines.Count - 1));
         var size = CheckTextSize(layout);
         var x = r.X + 8f;
         var y = r.Y + 6f;
@@ -544,12 +549,12 @@ internal sealed class EditorScreen : IDisposable
         }
         if (_balanceLines.Count > 0) y += size * 0.2f;
         var current = Current;
-        for (var i = 0; i < _problemLines.Count && y + size < r.Y + r.Height; i++)
+        for (var i = _problemScroll; i < _problemLines.Count && y + size < r.Y + r.Height; i++)
         {
             var (index, text) = _problemLines[i];
             var first = i == 0 || _problemLines[i - 1].Problem != index;
             // A problem's lines after its first stand closer, so each problem reads as one block.
-            if (first && i > 0) y += size * 0.35f;
+            if (first && i > _problemScroll) y += size * 0.35f;
             var line = new Rectangle(r.X + 4f, y - 2f, r.Width - 8f, size * 1.3f);
             var problem = current != null && index < current.Problems.Count ? current.Problems[index] : null;
             var color = problem?.Severity == Severity.Error ? EditorGui.Bad : EditorGui.Warn;
