@@ -25,6 +25,7 @@ internal sealed class EditorScreen : IDisposable
     private readonly LevelEditor _editor;
     private readonly Engine.Diagnostics.LogSink _log;
     private readonly LevelCanvas _canvas;
+    private readonly PrefabShapes _shapes;
     private readonly List<PaletteEntry> _palette;
     private readonly List<string> _graphs;
     private readonly LiveChecker _checker;
@@ -86,6 +87,7 @@ internal sealed class EditorScreen : IDisposable
         _log = log;
         _editor = editor;
         _canvas = new LevelCanvas(shapes);
+        _shapes = shapes;
         _palette = palette;
         _graphs = graphs;
         _shelf = shelf;
@@ -649,6 +651,7 @@ internal sealed class EditorScreen : IDisposable
         if (_armed is { } entry)
         {
             if (entry.Kind == PaletteKind.Wall && _dragging && from != to) _editor.PlaceWall(entry.Prefab, from, Straighten(from, to, shift));
+            else if (entry.Kind == PaletteKind.Door && _shapes.Reach(entry.Prefab) is > 0f and var width) _editor.PlaceDoor(entry.Prefab, to, width);
             else _editor.Place(entry, to);
         }
         else if (_movingSelection)

@@ -15,6 +15,9 @@ public sealed class LevelEditorTests
     private static readonly PaletteEntry s_hider = new(PaletteKind.Hider, "Unit", "Hider");
     private static readonly PaletteEntry s_door = new(PaletteKind.Door, "DoorWide", "DoorWide");
 
+    /// <summary>The wide door's leaf, 1.8 m from its hinge.</summary>
+    private const float DoorWideLeaf = 1.8f;
+
     public static TheoryData<string, string, string> Sequences => new()
     {
         // A dragged wall is stretched along its length and turned to run from one end to the other.
@@ -30,6 +33,12 @@ public sealed class LevelEditorTests
         { "turn four times is no turn", "place sofa 1,1; turn 90; turn 90; turn 90; turn 90", "{\"prefab\":\"furniture/Sofa\",\"position\":[1,0,1]}" },
         { "turn past half round", "place sofa 1,1; turn 90; turn 90; turn 15", "\"rotation\":[0,-165,0]" },
         { "duplicate", "place door 2,0; duplicate 1,0", "\"Doors\",\"children\":[{\"prefab\":\"DoorWide\",\"position\":[2,0,0]},{\"prefab\":\"DoorWide\",\"position\":[3,0,0]}]" },
+        // A door pressed on a wall takes its doorway (the leaf and 0.1 m) out of the wall, turned along it; a wall too
+        // short for a doorway stays whole, and a doorway at a wall's end leaves no sliver behind.
+        { "doorway", "wall -3,0 3,0; doorway 0,0", "\"Walls\",\"children\":[{\"prefab\":\"walls/WallBlue\",\"position\":[-1.975,0,0],\"scale\":[2.05,1,1]},{\"prefab\":\"walls/WallBlue\",\"position\":[1.975,0,0],\"scale\":[2.05,1,1]}]},{\"name\":\"Doors\",\"children\":[{\"prefab\":\"DoorWide\",\"position\":[-0.95,0,0]}]" },
+        { "doorway along z", "wall 0,-3 0,3; doorway 0.2,1", "\"Doors\",\"children\":[{\"prefab\":\"DoorWide\",\"position\":[0,0,0.05],\"rotation\":[0,-90,0]}]" },
+        { "doorway at a wall's end", "wall -3,0 3,0; doorway -2.9,0", "\"Walls\",\"children\":[{\"prefab\":\"walls/WallBlue\",\"position\":[0.95,0,0],\"scale\":[4.1,1,1]}]},{\"name\":\"Doors\",\"children\":[{\"prefab\":\"DoorWide\",\"position\":[-3,0,0]}]" },
+        { "no doorway in a short wall", "wall 0,0 1,0; doorway 0.5,0", "{\"prefab\":\"walls/WallBlue\",\"position\":[0.5,0,0],\"scale\":[1,1,1]}]},{\"name\":\"Doors\",\"children\":[{\"prefab\":\"DoorWide\",\"position\":[0.5,0,0]}]" },
         { "delete", "place coin 1,1; place coin 2,2; delete", "\"Coins\",\"children\":[{\"prefab\":\"Coin\",\"position\":[1,0.5,1]}]" },
         // The record keeps its own fields and changes only the round's length and theme.
         { "record", "record 45 Castle", "{\"name\":\"Level\",\"components\":[{\"type\":\"LevelView\",\"Duration\":45,\"Theme\":\"Castle\"}]}" },
@@ -48,6 +57,16 @@ public sealed class LevelEditorTests
         Run(editor, operations, new Random(1));
         var written = Encoding.UTF8.GetString(ContentWriter.Write(editor.Level.Scene));
         Assert.True(written.Contains(expected, StringComparison.Ordinal), name + ": " + written);
+    }
+
+    /// <summary>The doorway a door takes out of a wall is measured from the door's own prefab: its leaf's reach from the hinge.</summary>
+    [Theory]
+    [InlineData("Door", 1.2f)]
+    [InlineData("DoorWide", DoorWideLeaf)]
+    public void A_doors_leaf_is_measured_from_its_prefab(string prefab, float leaf)
+    {
+        var shapes = PrefabShapes.Measure(TestGame.RepoContent, new[] { prefab }, Array.Empty<string>());
+        Assert.Equal(leaf, shapes.Reach(prefab), 3);
     }
 
     /// <summary>Random edits of an empty level and of every shipped one: undoing them all gives the first bytes, redoing them all the last.</summary>
@@ -122,7 +141,7 @@ public sealed class LevelEditorTests
             2 => "place coin " + At(),
             3 => "place seeker " + At(),
             4 => "place hider " + At(),
-            5 => "place door " + At(),
+            5 => (random.Next(2) == 0 ? "place door " : "doorway ") + At(),
             6 => "select",
             7 => "move " + At(),
             8 => "turn " + (random.Next(2) == 0 ? "90" : "-15"),
@@ -134,7 +153,7 @@ public sealed class LevelEditorTests
         };
     }
 
-    /// <summary>Runs "; "-separated operations: place KIND X,Z; wall X,Z X,Z; select (a random object); move X,Z; turn D; ...</summary>
+    /// <summary>Runs "; "-separated operations: place KIND X,Z; wall X,Z X,Z; doorway X,Z; select (a random object); move X,Z; turn D; ...</summary>
     private static void Run(LevelEditor editor, string operations, Random random)
     {
         foreach (var operation in operations.Split("; "))
@@ -147,6 +166,9 @@ public sealed class LevelEditorTests
                     break;
                 case "wall":
                     editor.PlaceWall(s_wall.Prefab, Point(words[1]), Point(words[2]));
+                    break;
+                case "doorway":
+                    editor.PlaceDoor(s_door.Prefab, Point(words[1]), DoorWideLeaf);
                     break;
                 case "select":
                     var group = EditedLevel.Groups[random.Next(EditedLevel.Groups.Length)];

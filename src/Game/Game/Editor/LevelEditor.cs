@@ -17,6 +17,15 @@ public sealed class LevelEditor
     /// <summary>A wall placed with a click rather than dragged out.</summary>
     public const float DefaultWallLength = 2f;
 
+    /// <summary>How far from a wall's line a door pressed on it may be and still take its doorway out of it.</summary>
+    private const float WallReach = 0.4f;
+
+    /// <summary>Room left past a door leaf's end in its doorway, as the made levels leave it.</summary>
+    private const float DoorClearance = 0.1f;
+
+    /// <summary>A wall piece shorter than this, left beside a doorway, is not kept.</summary>
+    private const float MinPiece = 0.05f;
+
     /// <summary>The seeker wears red; the hiders take the other colours in turn.</summary>
     private const string SeekerLook = "materials/unit-red";
 
@@ -91,6 +100,42 @@ public sealed class LevelEditor
             rotation = turn == 0f ? null : new Vector3(0f, turn, 0f),
             scale = new Vector3(length, 1f, 1f),
         });
+    }
+
+    /// <summary>
+    /// A door placed where it is pressed; pressed on a wall, it takes a doorway out of the wall: the wall is cut
+    /// where the door's leaf (<paramref name="width"/> long from its hinge) swings, and the door turned along the
+    /// wall with the doorway centred on the press, all as one change. A wall too short for the doorway is left whole.
+    /// </summary>
+    public void PlaceDoor(string prefab, Vector2 at, float width)
+    {
+        // The doorway is the leaf and a hand's breadth more, so the leaf swings clear of the wall beyond it.
+        var gap = width + DoorClearance;
+        if (WallUnder(at, gap) is not { } wall)
+        {
+            Add(EditedLevel.Doors, null, new SceneObjectFile { prefab = prefab, position = new Vector3(at.X, 0f, at.Y) });
+            return;
+        }
+        var o = Level.Get(wall);
+        var (centre, along, length) = Line(o);
+        var half = length / 2f;
+        var middle = Math.Clamp(Vector2.Dot(at - centre, along), -half + gap / 2f, half - gap / 2f);
+        var hinge = centre + along * (middle - gap / 2f);
+        var steps = new List<EditCommand>();
+        var first = Piece(o, centre + along * ((-half + middle - gap / 2f) / 2f), middle - gap / 2f + half);
+        var second = Piece(o, centre + along * ((middle + gap / 2f + half) / 2f), half - (middle + gap / 2f));
+        steps.Add(first != null ? new ReplaceItems(new[] { wall }, new[] { first }) : new RemoveItems(new[] { wall }));
+        if (second != null) steps.Add(new AddItems(EditedLevel.Walls, null, second));
+        var door = new AddItems(EditedLevel.Doors, null, new SceneObjectFile
+        {
+            prefab = prefab,
+            position = new Vector3(Round(hinge.X), 0f, Round(hinge.Y)),
+            rotation = o.rotation is { Y: not 0f } r ? new Vector3(0f, r.Y, 0f) : null,
+        });
+        steps.Add(door);
+        Do(new EditSteps(steps.ToArray()));
+        Selection.Clear();
+        Selection.Add(new ItemRef(EditedLevel.Doors, door.First));
     }
 
     public void Select(ItemRef item, bool add)
@@ -243,6 +288,44 @@ public sealed class LevelEditor
         return items;
     }
 
+    /// <summary>The wall whose line passes under the point, with room along it for a doorway of the width; the nearest such.</summary>
+    private ItemRef? WallUnder(Vector2 at, float gap)
+    {
+        ItemRef? best = null;
+        var nearest = WallReach;
+        var walls = Level.Items(EditedLevel.Walls);
+        for (var i = 0; i < walls.Count; i++)
+        {
+            var (centre, along, length) = Line(walls[i]);
+            var offset = at - centre;
+            var across = MathF.Abs(offset.X * along.Y - offset.Y * along.X);
+            if (length < gap + MinPiece || MathF.Abs(Vector2.Dot(offset, along)) > length / 2f || across > nearest) continue;
+            nearest = across;
+            best = new ItemRef(EditedLevel.Walls, i);
+        }
+        return best;
+    }
+
+    /// <summary>A wall's middle on the ground, the way it runs (its prefab's +x as turned) and its length.</summary>
+    private static (Vector2 Centre, Vector2 Along, float Length) Line(SceneObjectFile wall)
+    {
+        var p = wall.position ?? Vector3.Zero;
+        var turn = (wall.rotation?.Y ?? 0f) * MathF.PI / 180f;
+        return (new Vector2(p.X, p.Z), new Vector2(MathF.Cos(turn), -MathF.Sin(turn)), (wall.scale ?? Vector3.One).X);
+    }
+
+    /// <summary>A piece of the wall with its middle and length; none when too short to stand.</summary>
+    private static SceneObjectFile? Piece(SceneObjectFile wall, Vector2 middle, float length)
+    {
+        if (length < MinPiece) return null;
+        var piece = EditedLevel.Copy(wall);
+        var p = wall.position ?? Vector3.Zero;
+        var s = wall.scale ?? Vector3.One;
+        piece.position = new Vector3(Round(middle.X), p.Y, Round(middle.Y));
+        piece.scale = new Vector3(Round(length), s.Y, s.Z);
+        return piece;
+    }
+
     private static float Wrap(float degrees)
     {
         var d = degrees % 360f;
@@ -251,6 +334,9 @@ public sealed class LevelEditor
         return d;
     }
 
-    /// <summary>Angles to a thousandth of a degree, so that turns in steps come back to the same numbers.</summary>
-    private static float Round(float degrees) => MathF.Round(degrees * 1000f) / 1000f;
+    /// <summary>
+    /// Angles to a thousandth of a degree (and places to a thousandth of a metre), so that steps come back to the same
+    /// numbers; adding 0 turns a negative zero into 0, which the file would otherwise keep as "-0".
+    /// </summary>
+    private static float Round(float degrees) => MathF.Round(degrees * 1000f) / 1000f + 0f;
 }

@@ -25,6 +25,14 @@ public sealed class PrefabShapes
     /// <summary>The prefab's boxes about its root; none for a prefab without a collider (a coin, a unit) or one not measured.</summary>
     public ShapeBox[] Of(string prefab) => _boxes.TryGetValue(prefab, out var boxes) ? boxes : Array.Empty<ShapeBox>();
 
+    /// <summary>How far the prefab reaches along its +x from its root (a door's leaf from its hinge); 0 without boxes.</summary>
+    public float Reach(string prefab)
+    {
+        var reach = 0f;
+        foreach (var box in Of(prefab)) reach = MathF.Max(reach, MathF.Max(MathF.Max(box.A.X, box.B.X), MathF.Max(box.C.X, box.D.X)));
+        return reach;
+    }
+
     public Color ColorOf(string material, Color otherwise) => _colors.TryGetValue(material, out var color) ? color : otherwise;
 
     /// <summary>Loads one of each prefab and one object of each material in a runtime of its own and measures them.</summary>
